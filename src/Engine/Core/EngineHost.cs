@@ -1,0 +1,191 @@
+using Engine.Timing;
+
+namespace Engine;
+
+/// <summary>One running engine: the scene, its clocks, routines, delayed calls and modules, and the frame loop.</summary>
+/// <remarks>
+/// Frame order: clocks advance; modules' <see cref="IEngineModule.FrameStart"/>; pending Start calls;
+/// fixed steps (FixedUpdate, modules' fixed step, fixed-step routines) as many as scaled time needs,
+/// capped; Update; routines; delayed calls; modules' update; LateUpdate; modules' late update;
+/// end-of-frame routines; the destroy queue; modules' render. The static façades
+/// (<see cref="GameTime"/>, lookups, physics queries) resolve to <see cref="Current"/>.
+/// </remarks>
+public sealed class EngineHost : IDisposable
+{
+    private readonly List<IEngineModule> _modules = [];
+
+    /// <summary>Creates a host with an empty scene and makes it <see cref="Current"/>.</summary>
+    public EngineHost()
+    {
+        Clock = new Clock();
+        Routines = new RoutineScheduler(Clock);
+        Invokes = new InvokeScheduler(Clock);
+        Current = this;
+    }
+
+    /// <summary>The host the static façades use.</summary>
+    public static EngineHost? Current { get; private set; }
+
+    /// <summary>The live scene.</summary>
+    public Scene Scene { get; } = new();
+
+    /// <summary>The clocks.</summary>
+    public Clock Clock { get; }
+
+    /// <summary>Set when something asked the application to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The registered modules in call order.</summary>
+    public IReadOnlyList<IEngineModule> Modules => _modules;
+
+    internal RoutineScheduler Routines { get; }
+
+    internal InvokeScheduler Invokes { get; }
+
+    /// <summary>Asks the application to quit at the end of the frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Adds a module; returns it for chaining.</summary>
+    public T AddModule<T>(T module)
+        where T : IEngineModule
+    {
+        _modules.Add(module);
+        _modules.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return module;
+    }
+
+    /// <summary>The first module of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetModule<T>()
+        where T : class, IEngineModule
+    {
+        foreach (var module in _modules)
+        {
+            if (module is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> real seconds.</summary>
+    public void Step(double realDelta)
+    {
+        Current = this;
+        var clock = Clock;
+        clock.BeginFrame(realDelta);
+        for (var i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].FrameStart();
+        }
+
+        Scene.RunPendingStarts();
+        RunFixedSteps();
+        Scene.RunPendingStarts();
+        Scene.RunUpdate();
+        Routines.ResumeFrame();
+        Invokes.RunDue();
+        for (var i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].Update();
+        }
+
+        Scene.RunLateUpdate();
+        for (var i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].LateUpdate();
+        }
+
+        Routines.ResumeEndOfFrame();
+        Scene.CollectDueDestroys(clock.FrameTime);
+        Scene.ProcessDestroyQueue();
+        for (var i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].Render();
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each.</summary>
+    public void RunFrames(int frames, double frameSeconds = 1.0 / 60.0)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step(frameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> real seconds have passed.</summary>
+    public void RunSeconds(double seconds, double frameSeconds = 1.0 / 60.0)
+    {
+        var frames = (int)Math.Ceiling((seconds / frameSeconds) - 1e-9);
+        RunFrames(frames, frameSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it still fails after <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames, double frameSeconds = 1.0 / 60.0)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step(frameSeconds);
+        }
+
+        return condition();
+    }
+
+    /// <summary>Shuts the modules down and stops being <see cref="Current"/>.</summary>
+    public void Dispose()
+    {
+        foreach (var module in _modules)
+        {
+            module.Shutdown();
+        }
+
+        _modules.Clear();
+        if (ReferenceEquals(Current, this))
+        {
+            Current = null;
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var clock = Clock;
+        var dt = clock.FixedDeltaTime;
+        var steps = 0;
+        while (clock.FixedAccumulator >= dt - 1e-6f)
+        {
+            if (steps == clock.MaxFixedStepsPerFrame)
+            {
+                clock.FixedAccumulator = 0f;
+                break;
+            }
+
+            clock.FixedAccumulator -= dt;
+            clock.AdvanceFixed();
+            clock.InFixedStep = true;
+            try
+            {
+                Scene.RunFixedUpdate();
+                for (var i = 0; i < _modules.Count; i++)
+                {
+                    _modules[i].FixedStep();
+                }
+
+                Routines.ResumeFixed();
+            }
+            finally
+            {
+                clock.InFixedStep = false;
+            }
+
+            steps++;
+            Scene.RunPendingStarts();
+        }
+    }
+}

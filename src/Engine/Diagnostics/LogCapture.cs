@@ -1,0 +1,41 @@
+namespace Engine.Diagnostics;
+
+/// <summary>Collects log lines while it is open; tests assert on <see cref="Lines"/>.</summary>
+public sealed class LogCapture : ILogSink, IDisposable
+{
+    private readonly List<LogLine> _lines = [];
+
+    internal LogCapture()
+    {
+    }
+
+    /// <summary>The lines written since the capture opened.</summary>
+    public IReadOnlyList<LogLine> Lines
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return [.. _lines];
+            }
+        }
+    }
+
+    /// <summary>True when some line of the level contains the text.</summary>
+    public bool Contains(LogLevel level, string text) => Lines.Any(l => l.Level == level && l.Text.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Lines of one level.</summary>
+    public IReadOnlyList<string> Of(LogLevel level) => [.. Lines.Where(l => l.Level == level).Select(l => l.Text)];
+
+    /// <inheritdoc />
+    public void Write(in LogLine line)
+    {
+        lock (_lines)
+        {
+            _lines.Add(line);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => Log.RemoveSink(this);
+}

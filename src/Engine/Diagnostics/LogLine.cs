@@ -1,0 +1,8 @@
+namespace Engine.Diagnostics;
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text)
+{
+    /// <inheritdoc />
+    public override string ToString() => $"[{Level}] {Text}";
+}

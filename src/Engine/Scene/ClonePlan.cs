@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+// [Serializable] and [NonSerialized] mark what a clone copies deeply or leaves alone, as in saved scenes;
+// no formatter is involved, so the obsolescence of formatter serialization does not apply.
+#pragma warning disable SYSLIB0050
+
+namespace Engine;
+
+/// <summary>How to copy the fields of one type when a tree is cloned; built once per type.</summary>
+internal sealed class ClonePlan
+{
+    private static readonly ConcurrentDictionary<Type, ClonePlan> Cache = new();
+
+    private readonly FieldInfo[] _fields;
+    private readonly bool[] _plain;
+
+    private ClonePlan(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(Transform) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (IsCopied(field))
+                {
+                    fields.Add(field);
+                }
+            }
+        }
+
+        _fields = [.. fields];
+        _plain = [.. fields.Select(f => IsPlainValue(f.FieldType))];
+    }
+
+    public static ClonePlan Of(Type type) => Cache.GetOrAdd(type, static t => new ClonePlan(t));
+
+    /// <summary>Copies every copied field of <paramref name="source"/> into <paramref name="target"/>, remapping through <paramref name="map"/>.</summary>
+    public void Copy(object source, object target, Dictionary<object, object> map)
+    {
+        for (var i = 0; i < _fields.Length; i++)
+        {
+            var field = _fields[i];
+            var value = field.GetValue(source);
+            field.SetValue(target, _plain[i] ? value : CloneValue(value, map));
+        }
+    }
+
+    private static object? CloneValue(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject engineObject:
+                return map.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
+            case string:
+                return value;
+            case Array array:
+                return CloneArray(array, map);
+        }
+
+        var type = value.GetType();
+        if (type.IsValueType)
+        {
+            return value;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            return CloneList((IList)value, type, map);
+        }
+
+        if (IsDeepCopied(type))
+        {
+            if (map.TryGetValue(value, out var existing))
+            {
+                return existing;
+            }
+
+            var copy = CreateInstance(type);
+            map[value] = copy;
+            Of(type).Copy(value, copy, map);
+            return copy;
+        }
+
+        return value;
+    }
+
+    private static Array CloneArray(Array array, Dictionary<object, object> map)
+    {
+        var elementType = array.GetType().GetElementType()!;
+        if (IsPlainValue(elementType))
+        {
+            return (Array)array.Clone();
+        }
+
+        var copy = Array.CreateInstance(elementType, array.Length);
+        for (var i = 0; i < array.Length; i++)
+        {
+            copy.SetValue(CloneValue(array.GetValue(i), map), i);
+        }
+
+        return copy;
+    }
+
+    private static IList CloneList(IList list, Type type, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+        var plain = IsPlainValue(type.GetGenericArguments()[0]);
+        foreach (var item in list)
+        {
+            copy.Add(plain ? item : CloneValue(item, map));
+        }
+
+        return copy;
+    }
+
+    private static object CreateInstance(Type type) =>
+        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor
+            ? ctor.Invoke(null)
+            : RuntimeHelpers.GetUninitializedObject(type);
+
+    private static bool IsCopied(FieldInfo field)
+    {
+        if (field.IsNotSerialized || typeof(Delegate).IsAssignableFrom(field.FieldType))
+        {
+            return false;
+        }
+
+        var type = field.FieldType;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() != typeof(List<>) && type.Namespace == "System.Collections.Generic")
+        {
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool IsDeepCopied(Type type) =>
+        type.IsSerializable && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true && !typeof(Delegate).IsAssignableFrom(type);
+
+    // Structs are copied by value, references inside them included.
+    private static bool IsPlainValue(Type type) => type.IsValueType || type == typeof(string);
+}

@@ -1,0 +1,137 @@
+using Engine.Timing;
+
+namespace Engine;
+
+/// <summary>Base of everything attached to a <see cref="GameObject"/>.</summary>
+/// <remarks>
+/// Lifecycle, in order: construction; <see cref="Awake"/> once, the first time the object is
+/// active in the hierarchy; <see cref="OnEnable"/> each time it becomes active and enabled;
+/// <see cref="Start"/> once before its first <see cref="Update"/> or <see cref="FixedUpdate"/>;
+/// then per fixed step <see cref="FixedUpdate"/> and per frame <see cref="Update"/> and
+/// <see cref="LateUpdate"/>; <see cref="OnDisable"/> when it stops being active and enabled;
+/// <see cref="OnDestroy"/> when destroyed (only if it was awoken). When a tree is built in a
+/// batch or cloned, every component of it is constructed before any <see cref="Awake"/> runs.
+/// An exception in a callback is logged with the object and component names; the loop goes on.
+/// </remarks>
+public abstract partial class Component : EngineObject
+{
+    private bool _enabled = true;
+
+    internal GameObject? Owner;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal bool PendingStart;
+    internal readonly int[] Slots = [-1, -1, -1];
+    internal List<Routine>? Routines;
+
+    /// <summary>The object this component is attached to.</summary>
+    public GameObject GameObject => Owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    /// <summary>The transform of the object.</summary>
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The object's name.</summary>
+    public override string Name
+    {
+        get => Owner?.Name ?? GetType().Name;
+        set => GameObject.Name = value;
+    }
+
+    /// <summary>The object's tag.</summary>
+    public string Tag
+    {
+        get => GameObject.Tag;
+        set => GameObject.Tag = value;
+    }
+
+    /// <summary>Whether the component takes part in updates; disabling calls <see cref="OnDisable"/>.</summary>
+    public virtual bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            Owner?.Scene?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && Owner is { ActiveInHierarchy: true } && !IsDestroyed;
+
+    /// <summary>Compares the object's tag.</summary>
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Tries to get a component of type <typeparamref name="T"/> on this object.</summary>
+    public bool TryGetComponent<T>(out T component)
+        where T : class => GameObject.TryGetComponent(out component);
+
+    /// <summary>Every component of type <typeparamref name="T"/> on this object.</summary>
+    public T[] GetComponents<T>()
+        where T : class => GameObject.GetComponents<T>();
+
+    /// <summary>The first <typeparamref name="T"/> on this object or its descendants (depth-first).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Every <typeparamref name="T"/> on this object and its descendants (depth-first).</summary>
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>The first <typeparamref name="T"/> on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>Every <typeparamref name="T"/> on this object and its ancestors, nearest first.</summary>
+    public T[] GetComponentsInParent<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentsInParent<T>(includeInactive);
+
+    /// <summary>Called once, the first time the object is active in the hierarchy.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>Called when the component becomes active and enabled.</summary>
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Called once before the first update.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    /// <summary>Called every frame while active and enabled.</summary>
+    protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>Called every fixed step while active and enabled.</summary>
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    /// <summary>Called every frame after all updates, timed routines and tweens.</summary>
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>Called when the component stops being active and enabled.</summary>
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>Called when the component (or its object) is destroyed.</summary>
+    protected internal virtual void OnDestroy()
+    {
+    }
+}

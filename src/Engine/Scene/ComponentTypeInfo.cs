@@ -1,0 +1,31 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Which per-frame callbacks a component type overrides, so idle ones cost nothing.</summary>
+internal sealed class ComponentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
+
+    private ComponentTypeInfo(Type type)
+    {
+        HasUpdate = Overrides(type, nameof(Component.Update));
+        HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
+        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
+    }
+
+    public bool HasUpdate { get; }
+
+    public bool HasFixedUpdate { get; }
+
+    public bool HasLateUpdate { get; }
+
+    public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
+    }
+}

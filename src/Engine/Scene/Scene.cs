@@ -1,0 +1,297 @@
+using Engine.Diagnostics;
+
+namespace Engine;
+
+/// <summary>The live object tree: root objects, lifecycle dispatch and the destroy queue.</summary>
+public sealed partial class Scene
+{
+    private const int UpdateSlot = 0;
+    private const int FixedSlot = 1;
+    private const int LateSlot = 2;
+
+    private readonly ComponentList _updates = new(UpdateSlot);
+    private readonly ComponentList _fixedUpdates = new(FixedSlot);
+    private readonly ComponentList _lateUpdates = new(LateSlot);
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _startBatch = [];
+    private readonly List<GameObject> _deferredActivation = [];
+    private int _buildDepth;
+
+    internal List<Transform> RootList { get; } = [];
+
+    /// <summary>The root objects in order.</summary>
+    public IEnumerable<GameObject> Roots => RootList.Select(t => t.GameObject);
+
+    /// <summary>Number of components receiving <see cref="Component.Update"/>.</summary>
+    public int UpdateCount => _updates.Count;
+
+    /// <summary>Defers every on-creation step until the returned scope ends, so a tree built in code is constructed whole first.</summary>
+    public IDisposable BeginBuild()
+    {
+        _buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void AddRoot(GameObject go) => RootList.Add(go.Transform);
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (_buildDepth > 0)
+        {
+            if (component.Owner is not null)
+            {
+                _deferredActivation.Add(component.Owner);
+            }
+
+            return;
+        }
+
+        if (component.Owner is { ActiveInHierarchy: true })
+        {
+            UpdateComponentState(component);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component component)
+    {
+        if (component.Owner is { ActiveInHierarchy: true } && _buildDepth == 0)
+        {
+            UpdateComponentState(component);
+        }
+    }
+
+    /// <summary>Brings the subtree's active-in-hierarchy flags up to date, firing the callbacks in tree order.</summary>
+    internal void RefreshActivation(GameObject root, bool forceInactive)
+    {
+        if (_buildDepth > 0 && !forceInactive)
+        {
+            _deferredActivation.Add(root);
+            return;
+        }
+
+        Visit(root, forceInactive);
+    }
+
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0)
+        {
+            return;
+        }
+
+        var roots = _deferredActivation.ToArray();
+        _deferredActivation.Clear();
+        foreach (var root in roots)
+        {
+            if (EngineObject.IsAlive(root) && root.Scene == this)
+            {
+                Visit(root, false);
+            }
+        }
+    }
+
+    private void Visit(GameObject go, bool forceInactive)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        var parent = go.Transform.Parent;
+        var active = !forceInactive && go.ActiveSelf && go.Scene is not null && (parent is null || parent.GameObject.ActiveInHierarchy);
+        var changed = active != go.ActiveInHierarchy;
+        go.ActiveInHierarchy = active;
+        if (changed || active)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!active)
+                {
+                    c.StopAllRoutines();
+                }
+
+                UpdateComponentState(c);
+                if (go.ActiveInHierarchy != active)
+                {
+                    return;
+                }
+            }
+        }
+
+        if (!changed)
+        {
+            return;
+        }
+
+        var children = go.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].GameObject, forceInactive);
+        }
+    }
+
+    /// <summary>Runs Awake, OnEnable or OnDisable so the component's state matches its flags.</summary>
+    private void UpdateComponentState(Component c)
+    {
+        var go = c.Owner;
+        if (go is null || c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (go.ActiveInHierarchy && !c.Awoken)
+        {
+            c.Awoken = true;
+            Call(c, Callback.Awake);
+            if (c.IsDestroyed || !go.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        var shouldRun = go.ActiveInHierarchy && c.Enabled && !c.IsDestroyed;
+        if (shouldRun && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            Call(c, Callback.OnEnable);
+            if (c.EnabledCalled && !c.IsDestroyed)
+            {
+                Register(c);
+            }
+        }
+        else if (!shouldRun && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Unregister(c);
+            Call(c, Callback.OnDisable);
+        }
+    }
+
+    private void Register(Component c)
+    {
+        if (!c.Started)
+        {
+            if (!c.PendingStart)
+            {
+                c.PendingStart = true;
+                _pendingStart.Add(c);
+            }
+
+            return;
+        }
+
+        var info = ComponentTypeInfo.Of(c.GetType());
+        if (info.HasUpdate)
+        {
+            _updates.Add(c);
+        }
+
+        if (info.HasFixedUpdate)
+        {
+            _fixedUpdates.Add(c);
+        }
+
+        if (info.HasLateUpdate)
+        {
+            _lateUpdates.Add(c);
+        }
+    }
+
+    private void Unregister(Component c)
+    {
+        _updates.Remove(c);
+        _fixedUpdates.Remove(c);
+        _lateUpdates.Remove(c);
+    }
+
+    /// <summary>Runs Start for every component enabled since the last call, then lets them update.</summary>
+    internal void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var c in _startBatch)
+            {
+                c.PendingStart = false;
+                if (c.Started || !c.IsActiveAndEnabled || !c.EnabledCalled)
+                {
+                    continue;
+                }
+
+                c.Started = true;
+                Call(c, Callback.Start);
+                if (c.EnabledCalled && !c.IsDestroyed)
+                {
+                    Register(c);
+                }
+            }
+
+            _startBatch.Clear();
+        }
+    }
+
+    internal void RunUpdate() => RunPass(_updates, Callback.Update);
+
+    internal void RunFixedUpdate() => RunPass(_fixedUpdates, Callback.FixedUpdate);
+
+    internal void RunLateUpdate() => RunPass(_lateUpdates, Callback.LateUpdate);
+
+    private static void RunPass(ComponentList list, Callback callback)
+    {
+        var count = list.BeginPass();
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var c = list[i];
+                if (c is not null)
+                {
+                    Call(c, callback);
+                }
+            }
+        }
+        finally
+        {
+            list.EndPass();
+        }
+    }
+
+    internal static void Call(Component c, Callback callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Awake: c.Awake(); break;
+                case Callback.OnEnable: c.OnEnable(); break;
+                case Callback.Start: c.Start(); break;
+                case Callback.Update: c.Update(); break;
+                case Callback.FixedUpdate: c.FixedUpdate(); break;
+                case Callback.LateUpdate: c.LateUpdate(); break;
+                case Callback.OnDisable: c.OnDisable(); break;
+                case Callback.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{callback} of {c.GetType().Name} on '{c.Owner?.Name}'");
+        }
+    }
+
+    private sealed class BuildScope(Scene scene) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (!_done)
+            {
+                _done = true;
+                scene.EndBuild();
+            }
+        }
+    }
+}
