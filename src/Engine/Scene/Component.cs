@@ -96,42 +96,57 @@ public abstract partial class Component : EngineObject
         where T : class => GameObject.GetComponentsInParent<T>(includeInactive);
 
     /// <summary>Called once, the first time the object is active in the hierarchy.</summary>
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
     /// <summary>Called when the component becomes active and enabled.</summary>
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
     /// <summary>Called once before the first update.</summary>
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
     /// <summary>Called every frame while active and enabled.</summary>
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>Called every fixed step while active and enabled.</summary>
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
     /// <summary>Called every frame after all updates, timed routines and tweens.</summary>
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
     /// <summary>Called when the component stops being active and enabled.</summary>
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
     /// <summary>Called when the component (or its object) is destroyed.</summary>
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
+    }
+
+    internal void Dispatch(Callback callback)
+    {
+        switch (callback)
+        {
+            case Callback.Awake: Awake(); break;
+            case Callback.OnEnable: OnEnable(); break;
+            case Callback.Start: Start(); break;
+            case Callback.Update: Update(); break;
+            case Callback.FixedUpdate: FixedUpdate(); break;
+            case Callback.LateUpdate: LateUpdate(); break;
+            case Callback.OnDisable: OnDisable(); break;
+            case Callback.OnDestroy: OnDestroy(); break;
+        }
     }
 }
