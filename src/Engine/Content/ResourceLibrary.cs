@@ -1,0 +1,117 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Engine.Diagnostics;
+
+namespace Engine.Content;
+
+/// <summary>Data assets read by name from JSON files under a content folder, plus objects registered by code.</summary>
+/// <remarks>Main thread only. Every asset is cached by name, so a name always gives the same object.</remarks>
+public sealed class ResourceLibrary
+{
+    private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
+    private readonly List<JsonConverter> _converters = [];
+    private JsonSerializerOptions? _options;
+
+    /// <summary>A library reading data assets from the folder <paramref name="root"/>.</summary>
+    public ResourceLibrary(string root) => Root = Path.GetFullPath(root);
+
+    /// <summary>The content folder asset names are relative to.</summary>
+    public string Root { get; }
+
+    /// <summary>The asset called <paramref name="name"/>: registered, cached, or read from <c>Root/name.json</c>.</summary>
+    /// <remarks>
+    /// Null (with an error line) when the file is missing or the name leaves <see cref="Root"/>. A file that
+    /// does not parse gives a default-constructed asset and an error naming the line and the field.
+    /// </remarks>
+    public T? Load<T>(string name)
+        where T : class, new()
+    {
+        if (_assets.TryGetValue(name, out var known))
+        {
+            return AsType<T>(name, known);
+        }
+
+        if (!IsInsideRoot(name))
+        {
+            Log.Error($"Resources: refused asset name '{name}'; names are relative to {Root}, use '/' and never '..'");
+            return null;
+        }
+
+        var path = Path.Combine(Root, name + ".json");
+        if (!File.Exists(path))
+        {
+            Log.Error($"Resources: no asset '{name}' (looked for {path})");
+            return null;
+        }
+
+        var asset = DataAssetReader.Read<T>(path, Options);
+        _assets[name] = asset;
+        return asset;
+    }
+
+    /// <summary>The registered or already loaded asset called <paramref name="name"/>, if it is a <typeparamref name="T"/>; never reads files or logs.</summary>
+    public bool TryGet<T>(string name, [NotNullWhen(true)] out T? asset)
+        where T : class
+    {
+        asset = _assets.TryGetValue(name, out var known) ? known as T : null;
+        return asset is not null;
+    }
+
+    /// <summary>Makes <paramref name="asset"/> the object <see cref="Load{T}"/> and <see cref="TryGet{T}"/> return for <paramref name="name"/>.</summary>
+    public void Register(string name, object asset)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(asset);
+        _assets[name] = asset;
+    }
+
+    /// <summary>Teaches the reader a type it cannot read on its own (applies to assets loaded afterwards).</summary>
+    public void AddConverter(JsonConverter converter)
+    {
+        ArgumentNullException.ThrowIfNull(converter);
+        _converters.Add(converter);
+        // Options freeze on first use; rebuild them with the new converter.
+        _options = null;
+    }
+
+    private JsonSerializerOptions Options => _options ??= BuildOptions();
+
+    private JsonSerializerOptions BuildOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            AllowTrailingCommas = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+        };
+        foreach (var converter in _converters)
+        {
+            options.Converters.Add(converter);
+        }
+
+        options.Converters.Add(new JsonStringEnumConverter());
+        return options;
+    }
+
+    private static T? AsType<T>(string name, object known)
+        where T : class
+    {
+        if (known is T asset)
+        {
+            return asset;
+        }
+
+        Log.Error($"Resources: asset '{name}' is a {known.GetType().Name}, not a {typeof(T).Name}");
+        return null;
+    }
+
+    private static bool IsInsideRoot(string name) =>
+        name.Length > 0
+        && !name.Contains('\\', StringComparison.Ordinal)
+        && !Path.IsPathRooted(name)
+        && !name.Split('/').Contains("..");
+}

@@ -1,0 +1,25 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json.Serialization;
+
+namespace Engine.Content;
+
+/// <summary>Global access to the current <see cref="ResourceLibrary"/>; the host points it at the game's content folder.</summary>
+public static class Resources
+{
+    /// <summary>The library every call below goes to.</summary>
+    public static ResourceLibrary Library { get; set; } = new(AppContext.BaseDirectory);
+
+    /// <summary>The asset called <paramref name="name"/>, or null (logged) when there is none.</summary>
+    public static T? Load<T>(string name)
+        where T : class, new() => Library.Load<T>(name);
+
+    /// <summary>The registered or already loaded asset called <paramref name="name"/>; never reads files or logs.</summary>
+    public static bool TryGet<T>(string name, [NotNullWhen(true)] out T? asset)
+        where T : class => Library.TryGet(name, out asset);
+
+    /// <summary>Makes <paramref name="asset"/> the object returned for <paramref name="name"/>.</summary>
+    public static void Register(string name, object asset) => Library.Register(name, asset);
+
+    /// <summary>Teaches the reader a type it cannot read on its own.</summary>
+    public static void AddConverter(JsonConverter converter) => Library.AddConverter(converter);
+}

@@ -1,0 +1,8 @@
+namespace Engine.Tests.Content;
+
+public enum Difficulty
+{
+    Easy,
+    Normal,
+    Hard,
+}
