@@ -31,7 +31,7 @@ public class InstantiateBenchmarks
     }
 
     /// <summary>A car-like tree: a root and 49 parts, three components each with typical fields.</summary>
-    internal static GameObject BuildTemplate()
+    public static GameObject BuildTemplate()
     {
         var root = GameObject.CreateTemplate("root");
         var previous = root.Transform;
@@ -57,7 +57,7 @@ public class InstantiateBenchmarks
         return root;
     }
 
-    internal sealed class PartA : Component
+    public sealed class PartA : Component
     {
         public PartB? Sibling;
         public Transform? Root;
@@ -69,14 +69,14 @@ public class InstantiateBenchmarks
         }
     }
 
-    internal sealed class PartB : Component
+    public sealed class PartB : Component
     {
         public float[] Values = [];
         public List<Component> Links = [];
         public bool Flag = true;
     }
 
-    internal sealed class PartC : Component
+    public sealed class PartC : Component
     {
         public string Name2 = "";
         public System.Numerics.Vector3 Offset = System.Numerics.Vector3.One;

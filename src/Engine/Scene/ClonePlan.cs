@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -14,8 +15,11 @@ internal sealed class ClonePlan
 {
     private static readonly ConcurrentDictionary<Type, ClonePlan> Cache = new();
 
+    private static readonly MethodInfo CloneValueMethod = typeof(ClonePlan).GetMethod(nameof(CloneValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     private readonly FieldInfo[] _fields;
     private readonly bool[] _plain;
+    private readonly Action<object, object, Dictionary<object, object>> _copyWritable;
 
     private ClonePlan(Type type)
     {
@@ -31,8 +35,10 @@ internal sealed class ClonePlan
             }
         }
 
-        _fields = [.. fields];
-        _plain = [.. fields.Select(f => IsPlainValue(f.FieldType))];
+        // Writable fields go through one compiled copier; readonly ones need reflection.
+        _copyWritable = CompileCopier(type, [.. fields.Where(f => !f.IsInitOnly)]);
+        _fields = [.. fields.Where(f => f.IsInitOnly)];
+        _plain = [.. _fields.Select(f => IsPlainValue(f.FieldType))];
     }
 
     public static ClonePlan Of(Type type) => Cache.GetOrAdd(type, static t => new ClonePlan(t));
@@ -40,12 +46,40 @@ internal sealed class ClonePlan
     /// <summary>Copies every copied field of <paramref name="source"/> into <paramref name="target"/>, remapping through <paramref name="map"/>.</summary>
     public void Copy(object source, object target, Dictionary<object, object> map)
     {
+        _copyWritable(source, target, map);
         for (var i = 0; i < _fields.Length; i++)
         {
             var field = _fields[i];
             var value = field.GetValue(source);
             field.SetValue(target, _plain[i] ? value : CloneValue(value, map));
         }
+    }
+
+    private static Action<object, object, Dictionary<object, object>> CompileCopier(Type type, FieldInfo[] fields)
+    {
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var typedSource = Expression.Variable(type, "s");
+        var typedTarget = Expression.Variable(type, "t");
+        var body = new List<Expression>
+        {
+            Expression.Assign(typedSource, Expression.Convert(source, type)),
+            Expression.Assign(typedTarget, Expression.Convert(target, type)),
+        };
+        foreach (var field in fields)
+        {
+            Expression value = Expression.Field(typedSource, field);
+            if (!IsPlainValue(field.FieldType))
+            {
+                value = Expression.Convert(Expression.Call(CloneValueMethod, Expression.Convert(value, typeof(object)), map), field.FieldType);
+            }
+
+            body.Add(Expression.Assign(Expression.Field(typedTarget, field), value));
+        }
+
+        var block = Expression.Block([typedSource, typedTarget], body);
+        return Expression.Lambda<Action<object, object, Dictionary<object, object>>>(block, source, target, map).Compile();
     }
 
     private static object? CloneValue(object? value, Dictionary<object, object> map)
@@ -108,7 +142,7 @@ internal sealed class ClonePlan
 
     private static IList CloneList(IList list, Type type, Dictionary<object, object> map)
     {
-        var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+        var copy = (IList)Activator.CreateInstance(type)!;
         var plain = IsPlainValue(type.GetGenericArguments()[0]);
         foreach (var item in list)
         {
