@@ -1,1 +1,71 @@
-return 0;
+using Engine.Persistence;
+
+namespace Korvane.Desktop;
+
+/// <summary>The desktop entry point: switches, log, then a headless or windowed run.</summary>
+internal static class Program
+{
+    private const string AppName = "Korvane";
+
+    private static int Main(string[] args)
+    {
+        if (!CommandLineParser.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return ExitCode.BadArguments;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return ExitCode.Ok;
+        }
+
+        string dataFolder;
+        GameLog log;
+        try
+        {
+            dataFolder = DataFolder.Resolve(AppName, options.DataFolder);
+            log = GameLog.Open(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Korvane cannot use its data folder: {e.Message}");
+            return ExitCode.Failed;
+        }
+
+        using (log)
+        {
+            return Run(options, dataFolder);
+        }
+    }
+
+    private static int Run(CommandLineOptions options, string dataFolder)
+    {
+        using var window = options.Headless ? null : WindowStartup.Open(options, dataFolder);
+        if (!options.Headless && window is null)
+        {
+            return ExitCode.NoDisplay;
+        }
+
+        var host = GameSession.Start(options, dataFolder);
+        try
+        {
+            if (window is null)
+            {
+                HeadlessLoop.Run(host, options.Frames.GetValueOrDefault());
+            }
+            else
+            {
+                new WindowLoop(host, window, dataFolder).Run(options.Frames);
+            }
+        }
+        finally
+        {
+            GameSession.Stop(host);
+        }
+
+        return ExitCode.Ok;
+    }
+}

@@ -1,0 +1,131 @@
+using Engine.Diagnostics;
+using Raylib_cs;
+using EngineColor = Engine.Mathematics.Color;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>The game's one native window: opens it, draws a frame, toggles fullscreen, saves screenshots.</summary>
+/// <remarks>
+/// Main thread only; at most one per process, as the native library holds a single window.
+/// The native library saves F12 screenshots (and Ctrl+F12 GIF recordings) into the working directory
+/// by itself, so opening the window makes the screenshot folder the working directory.
+/// </remarks>
+public sealed class RaylibWindow : IDisposable
+{
+    private const string NativeScreenshotPattern = "screenshot???.png";
+
+    private readonly string _screenshotFolder;
+    private string? _screenshotPath;
+    private bool _disposed;
+
+    private RaylibWindow(string screenshotFolder) => _screenshotFolder = screenshotFolder;
+
+    /// <summary>True once the user asked to close the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>True on the frame F11 went down.</summary>
+    public bool FullscreenKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F11);
+
+    /// <summary>Opens a resizable window whose F12 screenshots go to <paramref name="screenshotFolder"/>; null with <paramref name="failure"/> set when it cannot open.</summary>
+    /// <remarks>Call <see cref="DisplayCheck.FindProblem"/> first: the native library crashes when no display is reachable.</remarks>
+    public static RaylibWindow? Open(int width, int height, string title, string screenshotFolder, out string failure)
+    {
+        Directory.SetCurrentDirectory(screenshotFolder);
+
+        // The native library reports a failed open as warnings of its own; the caller prints one line instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            failure = "the window could not be created";
+            return null;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Esc belongs to the game (back, pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        failure = string.Empty;
+        return new RaylibWindow(screenshotFolder);
+    }
+
+    /// <summary>Switches between a window and borderless fullscreen on the window's monitor.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Draws one frame: a vertical sky gradient from <paramref name="zenith"/> down to <paramref name="horizon"/>.</summary>
+    public void DrawFrame(EngineColor zenith, EngineColor horizon)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToNative(horizon));
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToNative(zenith), ToNative(horizon));
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            SaveBackBuffer(path);
+        }
+
+        Raylib.EndDrawing();
+
+        // EndDrawing polled input and, on F12, wrote a numbered file that the next run would overwrite.
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            KeepNativeScreenshots();
+        }
+    }
+
+    /// <summary>Closes the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Raylib.CloseWindow();
+    }
+
+    private static void SaveBackBuffer(string path)
+    {
+        // Read before the swap: the back buffer is undefined afterwards.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            Log.Info($"screenshot saved to {path}");
+        }
+        else
+        {
+            Log.Error($"screenshot could not be saved to {path}");
+        }
+    }
+
+    private void KeepNativeScreenshots()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var file in Directory.GetFiles(_screenshotFolder, NativeScreenshotPattern))
+        {
+            var target = Path.Combine(_screenshotFolder, $"screenshot-{stamp}.png");
+            try
+            {
+                File.Move(file, target);
+                Log.Info($"screenshot saved to {target}");
+            }
+            catch (IOException e)
+            {
+                Log.Warning($"screenshot left at {file}: {e.Message}");
+            }
+        }
+    }
+
+    private static Color ToNative(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+}

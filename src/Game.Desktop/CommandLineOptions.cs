@@ -1,0 +1,26 @@
+namespace Korvane.Desktop;
+
+/// <summary>What the command line asked for; defaults are a normal windowed start.</summary>
+internal sealed record CommandLineOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string? DataFolder { get; init; }
+
+    public int? StartLevel { get; init; }
+
+    public bool ResetProgress { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+
+namespace Korvane.Desktop;
+
+/// <summary>Turns the switches into <see cref="CommandLineOptions"/>, or one line saying what is wrong.</summary>
+internal static class CommandLineParser
+{
+    public const string Usage = """
+        usage: Korvane [switches]
+          --data DIR    folder for save data, screenshots and the log
+          --level N     start at level index N (0 is the first)
+          --reset       reset progress before starting
+          --size WxH    window size in pixels (default 540x960)
+          --headless    run without a window; needs --frames
+          --frames N    run N frames, then exit
+          --seed N      seed the game's random numbers
+          --help        show this help
+        """;
+
+    private const int MaxWindowSide = 16384;
+
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
+    {
+        options = new CommandLineOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string? value = null;
+            if (TakesValue(name))
+            {
+                if (i + 1 >= args.Count)
+                {
+                    error = $"{name} needs a value";
+                    return false;
+                }
+
+                value = args[++i];
+            }
+
+            if (!TryApply(name, value, ref options, out error))
+            {
+                return false;
+            }
+        }
+
+        if (options.Headless && options.Frames is null && !options.ShowHelp)
+        {
+            error = "--headless needs --frames N";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed";
+
+    private static bool TryApply(string name, string? value, ref CommandLineOptions options, out string error)
+    {
+        error = string.Empty;
+        switch (name)
+        {
+            case "--data" when !string.IsNullOrWhiteSpace(value):
+                options = options with { DataFolder = value };
+                return true;
+            case "--level" when TryParseInt(value, 0, out var level):
+                options = options with { StartLevel = level };
+                return true;
+            case "--frames" when TryParseInt(value, 1, out var frames):
+                options = options with { Frames = frames };
+                return true;
+            case "--seed" when TryParseInt(value, int.MinValue, out var seed):
+                options = options with { Seed = seed };
+                return true;
+            case "--size" when TryParseSize(value, out var width, out var height):
+                options = options with { Width = width, Height = height };
+                return true;
+            case "--reset":
+                options = options with { ResetProgress = true };
+                return true;
+            case "--headless":
+                options = options with { Headless = true };
+                return true;
+            case "--help" or "-h":
+                options = options with { ShowHelp = true };
+                return true;
+            case "--data" or "--level" or "--frames" or "--seed" or "--size":
+                error = $"{name}: bad value '{value}' ({Expected(name)})";
+                return false;
+            default:
+                error = name.StartsWith('-') ? $"unknown switch '{name}'" : $"unexpected argument '{name}'";
+                return false;
+        }
+    }
+
+    private static string Expected(string name) => name switch
+    {
+        "--data" => "a folder path",
+        "--level" => "a whole number from 0",
+        "--frames" => "a whole number from 1",
+        "--size" => $"WIDTHxHEIGHT such as 540x960, each side 1 to {MaxWindowSide}",
+        _ => "a whole number",
+    };
+
+    private static bool TryParseInt(string? text, int min, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is [var w, var h]
+            && TryParseInt(w, 1, out width) && width <= MaxWindowSide
+            && TryParseInt(h, 1, out height) && height <= MaxWindowSide;
+    }
+}

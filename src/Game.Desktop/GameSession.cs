@@ -1,0 +1,38 @@
+using Engine;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Persistence;
+
+namespace Korvane.Desktop;
+
+/// <summary>Everything a run needs besides the loop: saved progress, the random seed and the engine host.</summary>
+internal static class GameSession
+{
+    public const string PrefsFileName = "prefs.json";
+
+    public static EngineHost Start(CommandLineOptions options, string dataFolder)
+    {
+        Prefs.Store = new PreferenceStore(Path.Combine(dataFolder, PrefsFileName));
+        if (options.ResetProgress)
+        {
+            Prefs.DeleteAll();
+            Prefs.Save();
+            Log.Info("progress reset");
+        }
+
+        if (options.Seed is { } seed)
+        {
+            GameRandom.Seed(seed);
+        }
+
+        var level = options.StartLevel is { } index ? $", start level {index}" : string.Empty;
+        Log.Info($"Korvane starting, data folder {dataFolder}{level}");
+        return new EngineHost();
+    }
+
+    public static void Stop(EngineHost host)
+    {
+        host.Dispose();
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,45 @@
+using Korvane.Desktop;
+
+namespace Window.Tests;
+
+public class CommandLineParserTests
+{
+    [Fact]
+    public void ReadsEverySwitch()
+    {
+        string[] args = ["--data", "saves", "--level", "4", "--reset", "--size", "800x600", "--headless", "--frames", "90", "--seed", "-7"];
+
+        Assert.True(CommandLineParser.TryParse(args, out var options, out var error), error);
+
+        Assert.Equal(
+            new CommandLineOptions { DataFolder = "saves", StartLevel = 4, ResetProgress = true, Width = 800, Height = 600, Headless = true, Frames = 90, Seed = -7 },
+            options);
+    }
+
+    [Fact]
+    public void NoSwitchesIsAPortraitWindow()
+    {
+        Assert.True(CommandLineParser.TryParse([], out var options, out _));
+
+        Assert.Equal((540, 960, false, null), (options.Width, options.Height, options.Headless, options.Frames));
+    }
+
+    [Theory]
+    [InlineData("--size 0x960", "--size")]
+    [InlineData("--size 540", "--size")]
+    [InlineData("--size 540x960x2", "--size")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--level -1", "--level")]
+    [InlineData("--seed many", "--seed")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--headless", "--headless")]
+    [InlineData("--fast", "--fast")]
+    [InlineData("level3", "level3")]
+    public void RejectsWithALineNamingTheCulprit(string commandLine, string culprit)
+    {
+        Assert.False(CommandLineParser.TryParse(commandLine.Split(' '), out _, out var error));
+
+        Assert.Contains(culprit, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+    }
+}
