@@ -1,10 +1,9 @@
 using Engine.Diagnostics;
 using Raylib_cs;
-using EngineColor = Engine.Mathematics.Color;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>The game's one native window: opens it, draws a frame, toggles fullscreen, saves screenshots.</summary>
+/// <summary>The game's one native window: opens it, toggles fullscreen, keeps F12 screenshots; the render backend draws into it.</summary>
 /// <remarks>
 /// Main thread only; at most one per process, as the native library holds a single window.
 /// The native library saves F12 screenshots (and Ctrl+F12 GIF recordings) into the working directory
@@ -15,7 +14,6 @@ public sealed class RaylibWindow : IDisposable
     private const string NativeScreenshotPattern = "screenshot???.png";
 
     private readonly string _screenshotFolder;
-    private string? _screenshotPath;
     private bool _disposed;
 
     private RaylibWindow(string screenshotFolder) => _screenshotFolder = screenshotFolder;
@@ -54,24 +52,11 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Switches between a window and borderless fullscreen on the window's monitor.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => _screenshotPath = path;
-
-    /// <summary>Draws one frame: a vertical sky gradient from <paramref name="zenith"/> down to <paramref name="horizon"/>.</summary>
-    public void DrawFrame(EngineColor zenith, EngineColor horizon)
+    /// <summary>Call after each presented frame: keeps an F12 screenshot the native library just wrote.</summary>
+    /// <remarks>The frame itself is drawn and presented by the render backend in the host's render phase.</remarks>
+    public void AfterFrame()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToNative(horizon));
-        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToNative(zenith), ToNative(horizon));
-        if (_screenshotPath is { } path)
-        {
-            _screenshotPath = null;
-            SaveBackBuffer(path);
-        }
-
-        Raylib.EndDrawing();
-
-        // EndDrawing polled input and, on F12, wrote a numbered file that the next run would overwrite.
+        // Presenting polled input and, on F12, wrote a numbered file that the next run would overwrite.
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             KeepNativeScreenshots();
@@ -88,23 +73,6 @@ public sealed class RaylibWindow : IDisposable
 
         _disposed = true;
         Raylib.CloseWindow();
-    }
-
-    private static void SaveBackBuffer(string path)
-    {
-        // Read before the swap: the back buffer is undefined afterwards.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (saved)
-        {
-            Log.Info($"screenshot saved to {path}");
-        }
-        else
-        {
-            Log.Error($"screenshot could not be saved to {path}");
-        }
     }
 
     private void KeepNativeScreenshots()
@@ -124,8 +92,4 @@ public sealed class RaylibWindow : IDisposable
             }
         }
     }
-
-    private static Color ToNative(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
-    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

@@ -23,4 +23,10 @@ internal sealed record CommandLineOptions
     public int? Seed { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool NoVsync { get; init; }
+
+    public string? Scene { get; init; }
 }

@@ -14,6 +14,9 @@ internal static class CommandLineParser
           --headless    run without a window; needs --frames
           --frames N    run N frames, then exit
           --seed N      seed the game's random numbers
+          --screenshot PATH  save the last frame of a --frames run as a PNG at PATH
+          --no-vsync    do not wait for the display (for measuring)
+          --scene NAME  open a demo scene instead of the game (features, render-test)
           --help        show this help
         """;
 
@@ -53,7 +56,7 @@ internal static class CommandLineParser
         return true;
     }
 
-    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed";
+    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed" or "--screenshot" or "--scene";
 
     private static bool TryApply(string name, string? value, ref CommandLineOptions options, out string error)
     {
@@ -75,6 +78,15 @@ internal static class CommandLineParser
             case "--size" when TryParseSize(value, out var width, out var height):
                 options = options with { Width = width, Height = height };
                 return true;
+            case "--screenshot" when !string.IsNullOrWhiteSpace(value):
+                options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                return true;
+            case "--scene" when value is "features" or "render-test":
+                options = options with { Scene = value };
+                return true;
+            case "--no-vsync":
+                options = options with { NoVsync = true };
+                return true;
             case "--reset":
                 options = options with { ResetProgress = true };
                 return true;
@@ -84,7 +96,7 @@ internal static class CommandLineParser
             case "--help" or "-h":
                 options = options with { ShowHelp = true };
                 return true;
-            case "--data" or "--level" or "--frames" or "--seed" or "--size":
+            case "--data" or "--level" or "--frames" or "--seed" or "--size" or "--screenshot" or "--scene":
                 error = $"{name}: bad value '{value}' ({Expected(name)})";
                 return false;
             default:
@@ -99,6 +111,8 @@ internal static class CommandLineParser
         "--level" => "a whole number from 0",
         "--frames" => "a whole number from 1",
         "--size" => $"WIDTHxHEIGHT such as 540x960, each side 1 to {MaxWindowSide}",
+        "--screenshot" => "a file path",
+        "--scene" => "features or render-test",
         _ => "a whole number",
     };
 

@@ -1,4 +1,8 @@
 using Engine.Persistence;
+using Engine.RaylibBackend.Input;
+using Engine.RaylibBackend.Rendering;
+using Engine.Rendering;
+using Korvane.Desktop.Demo;
 
 namespace Korvane.Desktop;
 
@@ -52,13 +56,31 @@ internal static class Program
         var host = GameSession.Start(options, dataFolder);
         try
         {
+            RaylibRenderBackend? backend = null;
+            if (window is not null)
+            {
+                FramePacing.SetVsync(!options.NoVsync);
+                backend = new RaylibRenderBackend();
+                RenderSystem.Current.Backend = backend;
+                host.AddModule(new RaylibInput());
+            }
+
+            // Until the game's main scene exists, runs open the feature scene unless told otherwise.
+            if (options.Scene == RenderTestScene.Name)
+            {
+                RenderTestScene.Build();
+            }
+            else
+            {
+                FeatureDemoScene.Build();
+            }
             if (window is null)
             {
                 HeadlessLoop.Run(host, options.Frames.GetValueOrDefault());
             }
             else
             {
-                new WindowLoop(host, window, dataFolder).Run(options.Frames);
+                new WindowLoop(host, window, backend!, dataFolder, options.ScreenshotPath).Run(options.Frames);
             }
         }
         finally

@@ -1,19 +1,17 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine;
-using Engine.Mathematics;
+using Engine.Diagnostics;
 using Engine.RaylibBackend;
+using Engine.RaylibBackend.Rendering;
 
 namespace Korvane.Desktop;
 
 /// <summary>Runs the host at real elapsed time in the window until it closes (or for a set number of frames).</summary>
-internal sealed class WindowLoop(EngineHost host, RaylibWindow window, string dataFolder)
+internal sealed class WindowLoop(EngineHost host, RaylibWindow window, RaylibRenderBackend backend, string dataFolder, string? screenshotPath)
 {
     /// <summary>Written after the last frame of a <c>--frames</c> run, so scripts can look at what was drawn.</summary>
     public const string LastFrameFileName = "last-frame.png";
-
-    private static readonly Color Zenith = Color.FromBytes(86, 158, 226);
-    private static readonly Color Horizon = Color.FromBytes(208, 236, 248);
 
     public void Run(int? frames)
     {
@@ -41,15 +39,21 @@ internal sealed class WindowLoop(EngineHost host, RaylibWindow window, string da
                 window.ToggleFullscreen();
             }
 
+            if (frame == frames)
+            {
+                backend.RequestScreenshot(screenshotPath ?? Path.Combine(dataFolder, LastFrameFileName));
+            }
+
+            // The render phase at the end of the step draws and presents the frame.
             var now = clock.Elapsed.TotalSeconds;
             host.Step(now - previous);
             previous = now;
-            if (frame == frames)
+            window.AfterFrame();
+            if (frame == 1)
             {
-                window.RequestScreenshot(Path.Combine(dataFolder, LastFrameFileName));
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info($"first frame presented {sinceStart.TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after process start");
             }
-
-            window.DrawFrame(Zenith, Horizon);
         }
     }
 }

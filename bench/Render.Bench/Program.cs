@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Diagnostics;
+using Raylib_cs;
+using Render.Bench;
+
+// Frame time of the bench scene through the rendering layer against the same draw list in raw Raylib-cs,
+// in one window, vsync off; then, given the game's Korvane.dll, process start to its first presented frame.
+// Run under Xvfb: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Render.Bench [-- --game path/Korvane.dll]
+Log.SetConsole(false);
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.InitWindow(BenchScene.Width, BenchScene.Height, "Render.Bench");
+if (!Raylib.IsWindowReady())
+{
+    Console.Error.WriteLine("no window: run under xvfb-run -a");
+    return 1;
+}
+
+Raylib.SetTargetFPS(0);
+Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+
+FrameStats layer, raw;
+using (var run = new EngineRun())
+{
+    layer = FrameMeter.Measure("layer", run.Frame);
+}
+
+using (var run = new RawRun())
+{
+    raw = FrameMeter.Measure("raw", run.Frame);
+}
+
+Raylib.CloseWindow();
+Console.WriteLine($"bench scene at {BenchScene.Width}x{BenchScene.Height}, vsync off, {FrameMeter.WarmUpFrames} warm-up + {FrameMeter.MeasuredFrames} measured frames");
+Console.WriteLine(layer);
+Console.WriteLine(raw);
+Console.WriteLine($"ratio layer/raw (median): {layer.Median / raw.Median:F3} (goal <= 1.25); layer allocations per frame: {layer.BytesPerFrame:F1} B (goal 0)");
+
+var gameIndex = Array.IndexOf(args, "--game");
+if (gameIndex >= 0 && gameIndex + 1 < args.Length)
+{
+    var starts = new List<double>();
+    for (var i = 0; i < 5; i++)
+    {
+        starts.Add(FirstFrame(args[gameIndex + 1]));
+    }
+
+    starts.Sort();
+    Console.WriteLine($"process start to first presented frame: median {starts[2]:F0} ms (runs: {string.Join(", ", starts.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))}; goal <= 1000 ms)");
+}
+
+return 0;
+
+// The game logs how long after its process started the first frame was presented.
+static double FirstFrame(string dll)
+{
+    var data = Directory.CreateTempSubdirectory("korvane-bench-").FullName;
+    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    foreach (var a in new[] { dll, "--frames", "2", "--data", data, "--no-vsync" })
+    {
+        start.ArgumentList.Add(a);
+    }
+
+    using var process = Process.Start(start)!;
+    var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+    process.WaitForExit();
+    Directory.Delete(data, true);
+    const string marker = "first frame presented ";
+    var line = output.Split('\n').FirstOrDefault(l => l.Contains(marker, StringComparison.Ordinal))
+        ?? throw new InvalidOperationException($"the game did not report its first frame:\n{output}");
+    var text = line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..].Split(' ')[0];
+    return double.Parse(text, CultureInfo.InvariantCulture);
+}

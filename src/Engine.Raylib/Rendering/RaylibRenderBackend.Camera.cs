@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Timing;
+using Engine.UI;
+using Raylib_cs;
+using EngineCamera = Engine.Rendering.Camera;
+using EngineColor = Engine.Mathematics.Color;
+
+namespace Engine.RaylibBackend.Rendering;
+
+/// <summary>One camera's pass.</summary>
+public sealed partial class RaylibRenderBackend
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
+
+    private static readonly Camera3D Placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    private void DrawCamera(RenderSystem scene, UISystem ui, IReadOnlyList<Canvas> canvases, EngineCamera camera, int targetWidth, int targetHeight)
+    {
+        var r = camera.PixelRect;
+        int x = (int)r.X, w = Math.Max(1, (int)r.Width), h = Math.Max(1, (int)r.Height);
+        var top = targetHeight - (int)(r.Y + r.Height);
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox when scene.Sky is { } sky:
+                DrawSky(sky, x, top, w, h);
+                DepthClear.Run();
+                break;
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Raylib.DrawRectangle(x, top, w, h, NativeColor.From(camera.BackgroundColor));
+                DepthClear.Run();
+                break;
+            case CameraClearFlags.Depth:
+                DepthClear.Run();
+                break;
+        }
+
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].RenderMode == Engine.UI.RenderMode.ScreenSpaceCamera && ReferenceEquals(canvases[i].WorldCamera, camera))
+            {
+                DrawCanvas(ui, canvases[i], targetHeight);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, (int)r.Y, w, h);
+        Raylib.BeginMode3D(Placeholder);
+        Rlgl.SetMatrixProjection(NativeMatrix.Projection(camera, camera.Aspect));
+        Rlgl.SetMatrixModelView(NativeMatrix.View(camera));
+        PrepareProgram(scene, camera, w, h);
+        Rlgl.SetCullFace(CullFront);
+        DrawGrounds(scene, camera);
+        scene.BuildDrawList(camera, _drawList);
+        foreach (ref readonly var item in _drawList.Opaque)
+        {
+            DrawItem(item);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawSprites(scene, camera);
+        DrawParticles(scene, camera);
+        DrawLines(scene, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        foreach (ref readonly var item in _drawList.Transparent)
+        {
+            DrawItem(item);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        DrawLabels(scene, camera, targetHeight);
+    }
+
+    private void PrepareProgram(RenderSystem scene, EngineCamera camera, int width, int height)
+    {
+        var light = scene.MainLight;
+        var direction = light is null ? DefaultLight : light.Transform.Forward;
+        var lightColor = light is null ? new EngineColor(1f, 0.96f, 0.9f) : light.Color * light.Intensity;
+        var fog = scene.FogEnd > scene.FogStart ? new Vector2(scene.FogStart, scene.FogEnd) : Vector2.Zero;
+        _program.SetFrame(direction, lightColor, scene.AmbientSkyColor, scene.AmbientGroundColor, camera.Transform.Position, scene.FogColor, fog, new Vector2(width, height), GameTime.Time);
+    }
+
+    private void DrawItem(in Engine.Rendering.DrawItem item)
+    {
+        var gpu = _meshes.Get(item.Mesh);
+        var part = gpu.Parts[item.SubMesh];
+        if (part.VaoId == 0)
+        {
+            return;
+        }
+
+        var m = item.Material;
+        var model = NativeMatrix.Model(item.World);
+        var texture = _textures.Get(m.MainTextureValue);
+        var emission = m.EmissionOn ? new Vector3(m.EmissionValue.R, m.EmissionValue.G, m.EmissionValue.B) : Vector3.Zero;
+        var lit = m.Shader.Kind == ShaderKind.Lit;
+        _program.Draw(part, model, texture, NativeColor.From(m.MainColor), emission, lit, 0f, default, 0f);
+        LastDrawCalls++;
+        if (m.OutlineValue > 0f && m.Shader.HasProperty(Engine.Rendering.Material.OutlineProperty))
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(CullBack);
+            _program.Draw(part, model, texture, Color.White, Vector3.Zero, false, m.OutlineValue, m.OutlineColorValue, 0f);
+            Rlgl.SetCullFace(CullFront);
+            LastDrawCalls++;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Animation.Core;
+
+/// <summary>A component the animation runner advances once per frame.</summary>
+internal interface IAnimated
+{
+    void Tick(float deltaTime, float unscaledDeltaTime);
+}

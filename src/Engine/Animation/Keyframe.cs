@@ -1,0 +1,5 @@
+namespace Engine.Animation;
+
+/// <summary>One key of an <see cref="AnimationCurve"/>: a value at a time, with the slopes on either side.</summary>
+/// <remarks>An infinite out-slope (or in-slope of the next key) holds the value until the next key: a step.</remarks>
+public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Timing;
+
+namespace Engine.Characters;
+
+/// <summary>Switches a <see cref="Humanoid"/> between its animated pose and a jointed ragdoll.</summary>
+/// <remarks>
+/// While animated the parts are kinematic and follow their transforms; the ragdoll samples their
+/// poses every frame, so switching on hands each part the velocity it had in the pose. On, the parts
+/// leave their nesting (each body moves freely under the character) and are joined by
+/// <see cref="RagdollJoint"/>s to their skeleton parents. Off, they are nested again at their rest places.
+/// </remarks>
+public sealed class CharacterRagdoll : Component
+{
+    [NonSerialized]
+    private readonly Dictionary<BodyPart, PoseSample> _samples = [];
+
+    /// <summary>True while the parts are physics bodies.</summary>
+    public bool IsRagdoll { get; private set; }
+
+    /// <summary>The character whose parts this ragdoll moves.</summary>
+    public Humanoid? Humanoid => GetComponent<Humanoid>();
+
+    /// <summary>Switches the ragdoll on (keeping the pose's motion) or off.</summary>
+    public void SetRagdoll(bool on)
+    {
+        if (on)
+        {
+            RagdollOn();
+        }
+        else
+        {
+            RagdollOff();
+        }
+    }
+
+    /// <summary>Makes the parts dynamic and joined; with <paramref name="velocity"/> every part moves at it, else at its pose velocity plus the character's.</summary>
+    public void RagdollOn(Vector3? velocity = null)
+    {
+        var humanoid = Humanoid;
+        if (IsRagdoll || humanoid == null)
+        {
+            return;
+        }
+
+        var owner = GetComponent<IRagdollCharacter>();
+        var carried = owner?.Velocity ?? Vector3.Zero;
+        var motions = humanoid.Parts.Where(p => p != null).Select(p => (Part: p, Motion: velocity is { } v ? (v, Vector3.Zero) : PoseVelocity(p, carried))).ToList();
+        IsRagdoll = true;
+        foreach (var (part, _) in motions)
+        {
+            part.Transform.SetParent(Transform, true);
+        }
+
+        foreach (var (part, (linear, angular)) in motions)
+        {
+            if (part.Body is { } body)
+            {
+                body.IsKinematic = false;
+                body.Velocity = linear;
+                body.AngularVelocity = angular;
+            }
+        }
+
+        foreach (var (part, _) in motions)
+        {
+            RagdollJoint.Join(part);
+        }
+
+        owner?.OnRagdollChanged(true);
+    }
+
+    /// <summary>Stops the physics: the parts turn kinematic and go back to their rest places in the skeleton.</summary>
+    public void RagdollOff()
+    {
+        var humanoid = Humanoid;
+        if (!IsRagdoll || humanoid == null)
+        {
+            return;
+        }
+
+        IsRagdoll = false;
+        foreach (var part in humanoid.Parts)
+        {
+            if (part == null)
+            {
+                continue;
+            }
+
+            if (part.GetComponent<RagdollJoint>() is { } joint)
+            {
+                DestroyImmediate(joint);
+            }
+
+            if (part.Body is { } body)
+            {
+                body.IsKinematic = true;
+            }
+        }
+
+        foreach (var part in humanoid.Parts)
+        {
+            if (part != null && part.SkeletonParent != null)
+            {
+                part.Transform.SetParent(part.SkeletonParent.Transform, false);
+                part.Transform.LocalPosition = part.RestPosition;
+                part.Transform.LocalRotation = part.RestRotation;
+            }
+        }
+
+        _samples.Clear();
+        GetComponent<IRagdollCharacter>()?.OnRagdollChanged(false);
+    }
+
+    /// <summary>Joins the parts again after some were added or cut away (does nothing while animated).</summary>
+    public void RejoinParts()
+    {
+        if (!IsRagdoll || Humanoid is not { } humanoid)
+        {
+            return;
+        }
+
+        foreach (var part in humanoid.Parts)
+        {
+            if (part == null)
+            {
+                continue;
+            }
+
+            if (part.GetComponent<RagdollJoint>() is { } joint)
+            {
+                DestroyImmediate(joint);
+            }
+
+            RagdollJoint.Join(part);
+        }
+    }
+
+    /// <summary>Adds <paramref name="velocity"/> to every part's body (a throw on top of the fall).</summary>
+    public void AddVelocity(Vector3 velocity)
+    {
+        foreach (var part in Humanoid?.Parts ?? [])
+        {
+            if (part != null && part.Body is { IsKinematic: false } body)
+            {
+                body.Velocity += velocity;
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        var humanoid = Humanoid;
+        if (IsRagdoll || humanoid == null)
+        {
+            return;
+        }
+
+        var time = GameTime.Time;
+        foreach (var part in humanoid.Parts)
+        {
+            if (part != null)
+            {
+                var last = _samples.GetValueOrDefault(part);
+                var previous = last is not null && last.Time < time ? last with { Previous = null } : last?.Previous;
+                _samples[part] = new PoseSample(part.Transform.Position, part.Transform.Rotation, time, previous);
+            }
+        }
+    }
+
+    private (Vector3 Linear, Vector3 Angular) PoseVelocity(BodyPart part, Vector3 carried)
+    {
+        if (!_samples.TryGetValue(part, out var last))
+        {
+            return (carried, Vector3.Zero);
+        }
+
+        // The pose may not have moved yet this frame; then the last two samples tell its motion.
+        var now = new PoseSample(part.Transform.Position, part.Transform.Rotation, GameTime.Time, null);
+        var moved = now.Time > last.Time && (now.Position != last.Position || now.Rotation != last.Rotation);
+        var (from, to) = moved ? (last, now) : (last.Previous, last);
+        if (from is null || to.Time <= from.Time)
+        {
+            return (carried, Vector3.Zero);
+        }
+
+        var elapsed = to.Time - from.Time;
+        var delta = Quaternion.Normalize(to.Rotation * Quaternion.Inverse(from.Rotation));
+        if (delta.W < 0f)
+        {
+            delta = -delta;
+        }
+
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        var angular = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / elapsed) : Vector3.Zero;
+        return (((to.Position - from.Position) / elapsed) + carried, angular);
+    }
+
+    private sealed record PoseSample(Vector3 Position, Quaternion Rotation, float Time, PoseSample? Previous);
+}

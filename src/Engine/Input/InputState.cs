@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>The input model of one engine: pointer, mouse buttons, keys and screen size, fed by the window or by tests and bots.</summary>
+/// <remarks>
+/// Feeding calls queue events; they take effect at the start of the next frame, so a press and a
+/// release fed in the same frame still show as pressed-this-frame and released-this-frame.
+/// The window backend feeds the same calls a test does. Positions are pixels, origin bottom-left.
+/// </remarks>
+public sealed class InputState : IEngineModule
+{
+    /// <summary>Mouse buttons tracked (left, right, middle).</summary>
+    public const int ButtonCount = 3;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly List<InputEvent> _queue = [];
+    private readonly bool[] _buttonHeld = new bool[ButtonCount];
+    private readonly bool[] _buttonDown = new bool[ButtonCount];
+    private readonly bool[] _buttonUp = new bool[ButtonCount];
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyDown = new bool[KeyCount];
+    private readonly bool[] _keyUp = new bool[KeyCount];
+    private Vector2 _queuedPosition;
+    private Vector2 _framePosition;
+
+    /// <summary>Runs before every other module so the whole frame sees the same input.</summary>
+    public int Order => -1000;
+
+    /// <summary>The input of the current host, created on first use.</summary>
+    public static InputState Current
+    {
+        get
+        {
+            var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running");
+            return host.GetModule<InputState>() ?? host.AddModule(new InputState());
+        }
+    }
+
+    /// <summary>The pointer position this frame.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>How far the pointer moved since the previous frame.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Screen width in pixels the game sees.</summary>
+    public int ScreenWidth { get; private set; } = 1080;
+
+    /// <summary>Screen height in pixels the game sees.</summary>
+    public int ScreenHeight { get; private set; } = 1920;
+
+    /// <summary>Queues a press of a mouse button (0 = left, the finger) at a position.</summary>
+    public void PressPointer(Vector2 position, int button = 0) => Queue(InputEventKind.PointerPress, position, button);
+
+    /// <summary>Queues a pointer move.</summary>
+    public void MovePointer(Vector2 position) => Queue(InputEventKind.PointerMove, position, 0);
+
+    /// <summary>Queues a release of a mouse button at a position.</summary>
+    public void ReleasePointer(Vector2 position, int button = 0) => Queue(InputEventKind.PointerRelease, position, button);
+
+    /// <summary>Queues a release of a mouse button where the pointer is.</summary>
+    public void ReleasePointer(int button = 0) => Queue(InputEventKind.PointerRelease, _queuedPosition, button);
+
+    /// <summary>Queues a key press.</summary>
+    public void PressKey(Key key) => _queue.Add(new InputEvent(InputEventKind.KeyPress, default, (int)key));
+
+    /// <summary>Queues a key release.</summary>
+    public void ReleaseKey(Key key) => _queue.Add(new InputEvent(InputEventKind.KeyRelease, default, (int)key));
+
+    /// <summary>Sets the screen size the game sees (at once: cameras and canvases read it).</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>True while the button is held.</summary>
+    public bool GetButton(int button) => (uint)button < ButtonCount && _buttonHeld[button];
+
+    /// <summary>True in the frame the button went down.</summary>
+    public bool GetButtonDown(int button) => (uint)button < ButtonCount && _buttonDown[button];
+
+    /// <summary>True in the frame the button went up.</summary>
+    public bool GetButtonUp(int button) => (uint)button < ButtonCount && _buttonUp[button];
+
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(Key key) => _keyHeld[(int)key];
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+
+    /// <summary>True in the frame the key went up.</summary>
+    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+
+    /// <summary>Applies the queued events: the new frame's input.</summary>
+    public void FrameStart()
+    {
+        Array.Clear(_buttonDown);
+        Array.Clear(_buttonUp);
+        Array.Clear(_keyDown);
+        Array.Clear(_keyUp);
+        foreach (var e in _queue)
+        {
+            Apply(e);
+        }
+
+        _queue.Clear();
+        PointerDelta = _framePosition - PointerPosition;
+        PointerPosition = _framePosition;
+    }
+
+    private void Queue(InputEventKind kind, Vector2 position, int button)
+    {
+        _queuedPosition = position;
+        _queue.Add(new InputEvent(kind, position, button));
+    }
+
+    private void Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerMove:
+                _framePosition = e.Position;
+                break;
+            case InputEventKind.PointerPress when (uint)e.Code < ButtonCount:
+                _framePosition = e.Position;
+                _buttonDown[e.Code] |= !_buttonHeld[e.Code];
+                _buttonHeld[e.Code] = true;
+                break;
+            case InputEventKind.PointerRelease when (uint)e.Code < ButtonCount:
+                _framePosition = e.Position;
+                _buttonUp[e.Code] |= _buttonHeld[e.Code];
+                _buttonHeld[e.Code] = false;
+                break;
+            case InputEventKind.KeyPress:
+                _keyDown[e.Code] |= !_keyHeld[e.Code];
+                _keyHeld[e.Code] = true;
+                break;
+            case InputEventKind.KeyRelease:
+                _keyUp[e.Code] |= _keyHeld[e.Code];
+                _keyHeld[e.Code] = false;
+                break;
+        }
+    }
+}

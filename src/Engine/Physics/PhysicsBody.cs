@@ -1,0 +1,115 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+/// <summary>One Jitter body: a rigid body component's, or a static collider's own.</summary>
+/// <remarks>
+/// The body's frame is its transform's world position and rotation without scale; Jitter keeps
+/// the body at the centre of mass, so its position is the frame's origin plus
+/// <see cref="CenterOfMass"/> turned by the rotation.
+/// </remarks>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(PhysicsWorld world, RigidBody native, Transform transform, Rigidbody? owner, int id)
+    {
+        World = world;
+        Native = native;
+        Transform = transform;
+        Owner = owner;
+        Id = id;
+        native.Tag = this;
+    }
+
+    public PhysicsWorld World { get; }
+
+    public RigidBody Native { get; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The rigid body component, or null for a static collider's body.</summary>
+    public Rigidbody? Owner { get; }
+
+    public int Id { get; }
+
+    public List<Collider> Colliders { get; } = [];
+
+    /// <summary>The layer of all the body's colliders when they share one and none is a trigger, else −1 (the filter then asks each collider).</summary>
+    public int FilterLayer { get; set; } = -1;
+
+    /// <summary>Centre of mass in the body's unscaled frame.</summary>
+    public Vector3 CenterOfMass { get; set; }
+
+    /// <summary>The transform pose last pushed to or read from Jitter; a difference means game code moved it.</summary>
+    public Vector3 SyncedPosition { get; set; }
+
+    public Quaternion SyncedRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 SyncedScale { get; set; } = Vector3.One;
+
+    /// <summary>The frame pose before the last step, for drawing between steps.</summary>
+    public Vector3 PreviousPosition { get; set; }
+
+    public Quaternion PreviousRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Jitter position at the start of the last step, to measure how far overlaps pushed the body.</summary>
+    public Vector3 StepStartPosition { get; set; }
+
+    /// <summary>Velocity at the start of the last step, for the relative velocity of new contacts.</summary>
+    public Vector3 StepStartVelocity { get; set; }
+
+    public bool NeedsRebuild { get; set; }
+
+    /// <summary>Cleared when the body joins; its first fixed step places it instead of moving it.</summary>
+    public bool Placed { get; set; }
+
+    /// <summary>A kinematic body that was moved to a target in the last step, so its velocity must be reset.</summary>
+    public bool MovedToTarget { get; set; }
+
+    /// <summary>Set after a non-finite pose or velocity: the body is held still until re-enabled.</summary>
+    public bool Frozen { get; set; }
+
+    /// <summary>A non-finite move of this body was logged already.</summary>
+    public bool ReportedBadPose { get; set; }
+
+    public bool IsStatic => Owner is null;
+
+    public bool IsDynamic => Owner is { IsKinematic: false } && !Frozen;
+
+    public Transform? CachedParent { get; set; }
+
+    /// <summary>Number of transforms above this one; parents are written before children.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>Some transform above belongs to another body, so this pose moves when that one is written.</summary>
+    public bool HasBodyAbove { get; set; }
+
+    /// <summary>Recomputes <see cref="FilterLayer"/> after the colliders or their layers changed.</summary>
+    public void RefreshFilterLayer()
+    {
+        var layer = -1;
+        foreach (var collider in Colliders)
+        {
+            if (collider.IsTrigger || (layer >= 0 && collider.CachedLayer != layer))
+            {
+                FilterLayer = -1;
+                return;
+            }
+
+            layer = collider.CachedLayer;
+        }
+
+        FilterLayer = layer;
+    }
+
+    /// <summary>Frame pose from a Jitter pose.</summary>
+    public void FrameFromNative(out Vector3 position, out Quaternion rotation)
+    {
+        rotation = Native.Orientation;
+        position = (Vector3)Native.Position - Vector3.Transform(CenterOfMass, rotation);
+    }
+
+    /// <summary>Jitter position for a frame pose.</summary>
+    public Vector3 NativePosition(Vector3 framePosition, Quaternion frameRotation) =>
+        framePosition + Vector3.Transform(CenterOfMass, frameRotation);
+}

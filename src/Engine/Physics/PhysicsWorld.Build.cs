@@ -1,0 +1,212 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<PhysicsBody> _rebuilds = [];
+
+    internal void RequestRebuild(PhysicsBody body)
+    {
+        if (!body.NeedsRebuild)
+        {
+            body.NeedsRebuild = true;
+            _rebuilds.Add(body);
+        }
+    }
+
+    /// <summary>Builds the shapes of every body that changed since the last flush.</summary>
+    internal void FlushRebuilds()
+    {
+        for (var i = 0; i < _rebuilds.Count; i++)
+        {
+            Rebuild(_rebuilds[i]);
+        }
+
+        _rebuilds.Clear();
+    }
+
+    internal void OnTriggerFlagChanged(Collider collider)
+    {
+        _triggers.Remove(collider);
+        if (collider.IsTrigger)
+        {
+            _triggers.Add(collider);
+        }
+
+        collider.Generation++;
+        RequestRebuild(collider.Body!);
+    }
+
+    /// <summary>Pushes the rigid body component's settings to its Jitter body.</summary>
+    internal void ApplySettings(PhysicsBody body, bool joining = false)
+    {
+        var owner = body.Owner!;
+        var native = body.Native;
+        var motion = owner.IsKinematic || body.Frozen ? MotionType.Kinematic : MotionType.Dynamic;
+        var gravityChanged = joining || native.AffectedByGravity != owner.UseGravity;
+        if (native.MotionType != motion)
+        {
+            native.MotionType = motion;
+            native.Velocity = motion == MotionType.Dynamic ? owner.StoredVelocity : JVector.Zero;
+            native.AngularVelocity = motion == MotionType.Dynamic ? owner.StoredAngularVelocity : JVector.Zero;
+            body.MovedToTarget = false;
+            gravityChanged = true;
+        }
+
+        native.AffectedByGravity = owner.UseGravity;
+        if (gravityChanged && motion == MotionType.Dynamic)
+        {
+            // Jitter adds gravity one step late; seed it so the change shows in the very next step.
+            native.Data.DeltaVelocity = owner.UseGravity ? _native.Gravity * _stepLength : JVector.Zero;
+        }
+
+        native.Damping = (DampingFactor(owner.Drag), DampingFactor(owner.AngularDrag));
+        native.AllowedMotion = motion == MotionType.Dynamic ? AllowedMotion(owner.Constraints) : MotionAxes.All;
+        native.EnableCcd = owner.CollisionDetectionMode == CollisionDetectionMode.Continuous;
+    }
+
+    private static MotionAxes AllowedMotion(RigidbodyConstraints constraints)
+    {
+        var axes = MotionAxes.All;
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0)
+        {
+            axes &= ~MotionAxes.LinearX;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0)
+        {
+            axes &= ~MotionAxes.LinearY;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0)
+        {
+            axes &= ~MotionAxes.LinearZ;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0)
+        {
+            axes &= ~MotionAxes.AngularX;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0)
+        {
+            axes &= ~MotionAxes.AngularY;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0)
+        {
+            axes &= ~MotionAxes.AngularZ;
+        }
+
+        return axes;
+    }
+
+    /// <summary>Jitter multiplies velocity by (1 − factor) each step; this factor gives 1 / (1 + drag × dt).</summary>
+    private float DampingFactor(float drag) => drag * _stepLength / (1f + (drag * _stepLength));
+
+    private void Rebuild(PhysicsBody body)
+    {
+        body.NeedsRebuild = false;
+        var native = body.Native;
+        var t = body.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var scale = t.LossyScale;
+        var toFrame = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
+        foreach (var collider in body.Colliders)
+        {
+            UnregisterShapes(collider);
+            var toBody = collider.Transform.LocalToWorldMatrix * toFrame;
+            collider.CachedToBody = toBody;
+            collider.CreateShapes(toBody, collider.Shapes);
+        }
+
+        var com = body.Owner switch
+        {
+            null => Vector3.Zero,
+            { HasCustomCenterOfMass: true } owner => owner.CustomCenterOfMass * scale,
+            _ => VolumeCentre(body),
+        };
+        body.CenterOfMass = com;
+        foreach (var collider in body.Colliders)
+        {
+            var shapes = collider.Shapes;
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                shapes[i] = ShapeTools.Shift(shapes[i], -com);
+                native.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+                _shapeOwners[shapes[i].ShapeId] = collider;
+            }
+        }
+
+        if (body.Owner is { } rigidbody)
+        {
+            SetMass(body, rigidbody.Mass);
+        }
+
+        native.Position = body.NativePosition(position, rotation);
+        native.Orientation = rotation;
+        body.SyncedPosition = position;
+        body.SyncedRotation = rotation;
+        body.SyncedScale = scale;
+        body.RefreshFilterLayer();
+    }
+
+    private static bool HasMass(Collider collider) => !collider.IsTrigger && collider.IsSolidVolume;
+
+    private static Vector3 VolumeCentre(PhysicsBody body)
+    {
+        var weighted = Vector3.Zero;
+        var total = 0f;
+        foreach (var collider in body.Colliders)
+        {
+            if (!HasMass(collider))
+            {
+                continue;
+            }
+
+            foreach (var shape in collider.Shapes)
+            {
+                shape.CalculateMassInertia(out _, out var centre, out var mass);
+                weighted += (Vector3)centre * mass;
+                total += mass;
+            }
+        }
+
+        return total > 0f ? weighted / total : Vector3.Zero;
+    }
+
+    private static void SetMass(PhysicsBody body, float mass)
+    {
+        var inertia = JSymmetricMatrix.Zero;
+        var volume = 0f;
+        foreach (var collider in body.Colliders)
+        {
+            if (!HasMass(collider))
+            {
+                continue;
+            }
+
+            foreach (var shape in collider.Shapes)
+            {
+                shape.CalculateMassInertia(out var shapeInertia, out _, out var shapeMass);
+                inertia += shapeInertia;
+                volume += shapeMass;
+            }
+        }
+
+        inertia = volume > 0f ? inertia * (mass / volume) : JSymmetricMatrix.Identity * mass;
+        try
+        {
+            body.Native.SetMassInertia(inertia, mass);
+        }
+        catch (ArgumentException)
+        {
+            body.Native.SetMassInertia(JSymmetricMatrix.Identity * mass, mass);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly int[] _layerMasks = new int[Layers.Count];
+    private readonly List<Arbiter> _doomedArbiters = [];
+
+    internal bool LayersCollide(int a, int b) => (_layerMasks[a] & (1 << b)) != 0;
+
+    internal int LayerMask(int layer) => _layerMasks[layer];
+
+    /// <summary>Makes two layers pass through each other (or collide again), both ways; call <see cref="DropFilteredContacts"/> after.</summary>
+    internal void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (collide)
+        {
+            _layerMasks[a] |= 1 << b;
+            _layerMasks[b] |= 1 << a;
+        }
+        else
+        {
+            _layerMasks[a] &= ~(1 << b);
+            _layerMasks[b] &= ~(1 << a);
+        }
+    }
+
+    /// <summary>Whether a contact between two collider shapes may exist; triggers never make contacts.</summary>
+    internal bool MayCollide(Collider a, Collider b) => !a.IsTrigger && !b.IsTrigger && LayersCollide(a.CachedLayer, b.CachedLayer);
+
+    /// <summary>Removes contacts the layer matrix now forbids, of one collider or of all; Jitter keeps them otherwise.</summary>
+    internal void DropFilteredContacts(Collider? only)
+    {
+        _doomedArbiters.Clear();
+        var bodies = only is null ? null : only.Body;
+        foreach (var native in _native.RigidBodies)
+        {
+            if (bodies is not null && !ReferenceEquals(native, bodies.Native))
+            {
+                continue;
+            }
+
+            foreach (var arbiter in native.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if (_shapeOwners.TryGetValue(data.Key.Key1, out var a) && _shapeOwners.TryGetValue(data.Key.Key2, out var b)
+                    && (only is null || ReferenceEquals(a, only) || ReferenceEquals(b, only)) && !MayCollide(a, b) && !_doomedArbiters.Contains(arbiter))
+                {
+                    _doomedArbiters.Add(arbiter);
+                }
+            }
+        }
+
+        foreach (var arbiter in _doomedArbiters)
+        {
+            arbiter.Body1.SetActivationState(true);
+            arbiter.Body2.SetActivationState(true);
+            _native.Remove(arbiter);
+        }
+    }
+}

@@ -1,0 +1,355 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const float PoseTolerance = 1e-5f;
+
+    private bool _orderDirty;
+
+    /// <summary>Pushes transform changes made by game code into Jitter.</summary>
+    /// <param name="fixedStep">At a fixed step kinematic moves become velocities and forces are applied; otherwise only teleports.</param>
+    internal void SyncTransforms(bool fixedStep)
+    {
+        FlushRebuilds();
+        CheckColliders();
+        FlushRebuilds();
+        SyncStatics();
+        SyncBodies(fixedStep);
+        if (fixedStep)
+        {
+            EnsureJoints();
+        }
+    }
+
+    /// <summary>Moves a body to its transform's pose at once.</summary>
+    internal void Teleport(PhysicsBody body)
+    {
+        var t = body.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        body.Native.Position = body.NativePosition(position, rotation);
+        body.Native.Orientation = rotation;
+        body.SyncedPosition = position;
+        body.SyncedRotation = rotation;
+    }
+
+    private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
+
+    private static bool Same(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        var d = a - b;
+        return MathF.Abs(d.M11) + MathF.Abs(d.M12) + MathF.Abs(d.M13) + MathF.Abs(d.M21) + MathF.Abs(d.M22) + MathF.Abs(d.M23)
+            + MathF.Abs(d.M31) + MathF.Abs(d.M32) + MathF.Abs(d.M33) + MathF.Abs(d.M41) + MathF.Abs(d.M42) + MathF.Abs(d.M43) <= PoseTolerance;
+    }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>Notices layer, parent and scale changes of colliders.</summary>
+    private void CheckColliders()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            var layer = collider.GameObject.Layer;
+            if (layer != collider.CachedLayer)
+            {
+                collider.CachedLayer = layer;
+                collider.Body!.RefreshFilterLayer();
+                DropFilteredContacts(collider);
+            }
+
+            var t = collider.Transform;
+            if (!ReferenceEquals(t.Parent, collider.CachedParent))
+            {
+                collider.CachedParent = t.Parent;
+                Rehome(collider);
+                continue;
+            }
+
+            var body = collider.Body!;
+            if (body.NeedsRebuild)
+            {
+                continue;
+            }
+
+            if (ReferenceEquals(t, body.Transform))
+            {
+                if (!Same(t.LossyScale, body.SyncedScale))
+                {
+                    RequestRebuild(body);
+                }
+            }
+            else
+            {
+                var toFrame = Matrix4x4.CreateTranslation(-body.Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(body.Transform.Rotation));
+                if (!Same(t.LocalToWorldMatrix * toFrame, collider.CachedToBody))
+                {
+                    RequestRebuild(body);
+                }
+            }
+        }
+    }
+
+    private void SyncStatics()
+    {
+        foreach (var body in _statics)
+        {
+            var t = body.Transform;
+            var position = t.Position;
+            var rotation = t.Rotation;
+            if (position == body.SyncedPosition && rotation == body.SyncedRotation)
+            {
+                continue;
+            }
+
+            if (!Finite(position) || !Finite(rotation))
+            {
+                ReportNonFinite(body);
+                continue;
+            }
+
+            body.Native.Position = position;
+            body.Native.Orientation = rotation;
+            body.SyncedPosition = position;
+            body.SyncedRotation = rotation;
+        }
+    }
+
+    private void SyncBodies(bool fixedStep)
+    {
+        var dt = _stepLength;
+        foreach (var body in _bodies)
+        {
+            var owner = body.Owner!;
+            var t = body.Transform;
+            ReadPose(t, out var position, out var rotation);
+            var moved = position != body.SyncedPosition || rotation != body.SyncedRotation;
+            if (moved && (!Finite(position) || !Finite(rotation)))
+            {
+                ReportNonFinite(body);
+                continue;
+            }
+
+            if (!fixedStep)
+            {
+                if (moved && body.IsDynamic)
+                {
+                    Place(body, position, rotation);
+                }
+
+                continue;
+            }
+
+            if (!body.Placed || (moved && body.IsDynamic))
+            {
+                Place(body, position, rotation);
+            }
+            else if (!body.IsDynamic)
+            {
+                MoveKinematic(body, owner, moved, position, rotation, dt);
+            }
+
+            if (body.IsDynamic)
+            {
+                ApplyPendingForces(body, owner);
+            }
+
+            body.Placed = true;
+
+            owner.ClearPendingForces();
+            body.PreviousPosition = position;
+            body.PreviousRotation = rotation;
+            body.StepStartVelocity = body.Native.Velocity;
+            body.StepStartPosition = body.Native.Position;
+        }
+    }
+
+    private static void ReadPose(Transform t, out Vector3 position, out Quaternion rotation)
+    {
+        if (t.Parent is null)
+        {
+            position = t.LocalPosition;
+            rotation = t.LocalRotation;
+        }
+        else
+        {
+            position = t.Position;
+            rotation = t.Rotation;
+        }
+    }
+
+    private static void Place(PhysicsBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Native.Position = body.NativePosition(position, rotation);
+        body.Native.Orientation = rotation;
+        body.SyncedPosition = position;
+        body.SyncedRotation = rotation;
+    }
+
+    private void ApplyPendingForces(PhysicsBody body, Rigidbody owner)
+    {
+        if (owner.PendingImpulse == Vector3.Zero && owner.PendingAngularImpulse == Vector3.Zero && owner.PendingAngularVelocity == Vector3.Zero)
+        {
+            return;
+        }
+
+        var native = body.Native;
+        native.Velocity = (Vector3)native.Velocity + (owner.PendingImpulse / owner.Mass);
+        Quaternion orientation = native.Orientation;
+        var local = Vector3.Transform(owner.PendingAngularImpulse, Quaternion.Conjugate(orientation));
+        var inverseInertia = native.InverseInertia;
+        Vector3 turned = JVector.Transform(local, inverseInertia);
+        native.AngularVelocity = (Vector3)native.AngularVelocity + Vector3.Transform(turned, orientation) + owner.PendingAngularVelocity;
+    }
+
+    /// <summary>Gives a kinematic body the velocity that takes it to its target over one step.</summary>
+    private static void MoveKinematic(PhysicsBody body, Rigidbody owner, bool moved, Vector3 position, Quaternion rotation, float dt)
+    {
+        var native = body.Native;
+        if (body.Frozen)
+        {
+            native.Velocity = JVector.Zero;
+            native.AngularVelocity = JVector.Zero;
+            return;
+        }
+
+        if (!moved && owner.MoveTargetPosition is null && owner.MoveTargetRotation is null)
+        {
+            if (body.MovedToTarget)
+            {
+                native.Velocity = JVector.Zero;
+                native.AngularVelocity = JVector.Zero;
+                body.MovedToTarget = false;
+            }
+
+            return;
+        }
+
+        var targetRotation = owner.MoveTargetRotation ?? rotation;
+        var targetPosition = body.NativePosition(owner.MoveTargetPosition ?? position, targetRotation);
+        owner.MoveTargetPosition = null;
+        owner.MoveTargetRotation = null;
+        native.Velocity = (targetPosition - (Vector3)native.Position) / dt;
+        var delta = targetRotation * Quaternion.Conjugate(native.Orientation);
+        if (delta.W < 0f)
+        {
+            delta = -delta;
+        }
+
+        var sine = new Vector3(delta.X, delta.Y, delta.Z);
+        var length = sine.Length();
+        var angle = 2f * MathF.Atan2(length, delta.W);
+        native.AngularVelocity = length > 1e-9f ? sine / length * (angle / dt) : Vector3.Zero;
+        body.MovedToTarget = true;
+    }
+
+    /// <summary>Writes the poses of moving bodies back to their transforms, parents before children.</summary>
+    private void WriteBack()
+    {
+        if (_orderDirty)
+        {
+            SortBodies();
+        }
+
+        foreach (var body in _bodies)
+        {
+            var native = body.Native;
+            if (!native.IsActive && !body.HasBodyAbove)
+            {
+                continue;
+            }
+
+            body.FrameFromNative(out var position, out var rotation);
+            if (!Finite(position) || !Finite(rotation) || !Finite(native.Velocity) || !Finite(native.AngularVelocity))
+            {
+                Freeze(body);
+                continue;
+            }
+
+            if (body.IsDynamic && float.IsFinite(body.Owner!.MaxDepenetrationVelocity))
+            {
+                LimitDepenetration(body, ref position);
+            }
+
+            var t = body.Transform;
+            if (!ReferenceEquals(t.Parent, body.CachedParent))
+            {
+                _orderDirty = true;
+            }
+
+            t.SetPositionAndRotation(position, rotation);
+            ReadPose(t, out position, out rotation);
+            body.SyncedPosition = position;
+            body.SyncedRotation = rotation;
+        }
+    }
+
+    /// <summary>Takes back the part of the step's move that pushed the body out of overlaps faster than its limit.</summary>
+    /// <remarks>
+    /// Jitter moves bodies with the velocity that includes its overlap push, then relaxes that push
+    /// out of the stored velocity; so the move beyond velocity × dt (before drag) is the push.
+    /// </remarks>
+    private void LimitDepenetration(PhysicsBody body, ref Vector3 framePosition)
+    {
+        var native = body.Native;
+        var owner = body.Owner!;
+        var dt = _stepLength;
+        Vector3 end = native.Position;
+        var drift = (Vector3)native.Velocity / (1f - DampingFactor(owner.Drag)) * dt;
+        var push = end - body.StepStartPosition - drift;
+        var limit = owner.MaxDepenetrationVelocity * dt;
+        var length = push.Length();
+        if (length <= limit)
+        {
+            return;
+        }
+
+        end = body.StepStartPosition + drift + (push * (limit / length));
+        native.Position = end;
+        framePosition = end - Vector3.Transform(body.CenterOfMass, (Quaternion)native.Orientation);
+    }
+
+    private void SortBodies()
+    {
+        _orderDirty = false;
+        foreach (var body in _bodies)
+        {
+            var depth = 0;
+            var above = false;
+            body.CachedParent = body.Transform.Parent;
+            for (var t = body.Transform.Parent; t is not null; t = t.Parent)
+            {
+                depth++;
+                above |= t.GameObject.GetComponent<Rigidbody>() is { Body: not null };
+            }
+
+            body.Depth = depth;
+            body.HasBodyAbove = above;
+        }
+
+        _bodies.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id));
+    }
+
+    private void Freeze(PhysicsBody body)
+    {
+        body.Frozen = true;
+        ApplySettings(body);
+        Place(body, body.SyncedPosition, body.SyncedRotation);
+        Log.Error($"Physics: '{body.Transform.Name}' reached a non-finite position or velocity; it is frozen at its last good pose");
+    }
+
+    private static void ReportNonFinite(PhysicsBody body)
+    {
+        if (!body.ReportedBadPose)
+        {
+            body.ReportedBadPose = true;
+            Log.Error($"Physics: '{body.Transform.Name}' was moved to a non-finite pose; the move is ignored");
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<ulong, TouchingPair> _overlapping = [];
+    private readonly List<IDynamicTreeProxy> _proxies = [];
+
+    /// <summary>Tests every trigger against what its box touches; Jitter itself never makes contacts for triggers.</summary>
+    private void FindTriggerPairs()
+    {
+        foreach (var trigger in _triggers)
+        {
+            var body = trigger.Body!;
+            foreach (var shape in trigger.Shapes)
+            {
+                _proxies.Clear();
+                var box = shape.WorldBoundingBox;
+                _native.DynamicTree.Query(_proxies, box);
+                foreach (var proxy in _proxies)
+                {
+                    if (proxy is RigidBodyShape other && !ReferenceEquals(other.RigidBody, shape.RigidBody))
+                    {
+                        TestTrigger(trigger, body, shape, other);
+                    }
+                }
+            }
+        }
+
+        foreach (var (key, pair) in _overlapping)
+        {
+            if (pair.Stamp == _stamp)
+            {
+                continue;
+            }
+
+            _overlapping.Remove(key);
+            if (pair.IsCurrent)
+            {
+                _events.Add(new PhysicsEvent { Kind = PhysicsEventKind.TriggerExit, Key = key, A = pair.A, B = pair.B, GenerationA = pair.GenerationA, GenerationB = pair.GenerationB });
+            }
+        }
+    }
+
+    private void TestTrigger(Collider trigger, PhysicsBody body, RigidBodyShape shape, RigidBodyShape otherShape)
+    {
+        if (!_shapeOwners.TryGetValue(otherShape.ShapeId, out var other) || ReferenceEquals(other, trigger))
+        {
+            return;
+        }
+
+        var otherBody = other.Body!;
+        if ((body.IsStatic && otherBody.IsStatic) || !LayersCollide(trigger.CachedLayer, other.CachedLayer))
+        {
+            return;
+        }
+
+        var key = PairKey(trigger, other);
+        if (_overlapping.TryGetValue(key, out var seen) && seen.Stamp == _stamp)
+        {
+            return;
+        }
+
+        var a = shape.RigidBody!;
+        var b = otherShape.RigidBody!;
+        if (!NarrowPhase.Overlap(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position))
+        {
+            return;
+        }
+
+        var (first, second) = trigger.Id < other.Id ? (trigger, other) : (other, trigger);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_overlapping, key, out var known);
+        var entered = !known || !pair.IsCurrent;
+        pair = new TouchingPair { Stamp = _stamp, A = first, B = second, GenerationA = first.Generation, GenerationB = second.Generation };
+        _events.Add(new PhysicsEvent { Kind = entered ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, Key = key, A = first, B = second, GenerationA = first.Generation, GenerationB = second.Generation });
+    }
+}

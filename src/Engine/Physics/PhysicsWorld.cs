@@ -1,0 +1,122 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+
+namespace Engine.Physics;
+
+/// <summary>The physics module of a host: owns the Jitter world and keeps it in step with the scene.</summary>
+/// <remarks>
+/// Each fixed step, after every <c>FixedUpdate</c>: transform changes made by game code go into
+/// Jitter (a teleport for dynamic bodies, a move with real velocity for kinematic ones), Jitter
+/// steps by the fixed delta single-threaded, poses are written back to the transforms, and the
+/// collision and trigger callbacks of the step run on the main thread in a stable order. At the
+/// start of each frame, static colliders and teleported dynamic bodies are synced so queries made
+/// before the next fixed step see them. <see cref="Physics"/> finds or creates this module on the
+/// current host.
+/// </remarks>
+public sealed partial class PhysicsWorld : IEngineModule
+{
+    private static PhysicsWorld? _lastUsed;
+
+    private readonly EngineHost _host;
+    private readonly World _native;
+    private readonly Dictionary<ulong, Collider> _shapeOwners = [];
+    private float _stepLength;
+    private int _stamp;
+    private bool _disposed;
+
+    private PhysicsWorld(EngineHost host)
+    {
+        _host = host;
+        _native = new World();
+        _native.BroadPhaseFilter = new LayerFilter(this);
+        _stepLength = host.Clock.FixedDeltaTime;
+        Array.Fill(_layerMasks, -1);
+        _rayPre = AcceptsRayProxy;
+        _rayPost = AcceptsRayResult;
+    }
+
+    /// <summary>Runs after the other modules' fixed work (fixed-step tweens move bodies first).</summary>
+    public int Order => 1000;
+
+    /// <summary>The world's gravity (default 0, −9.81, 0).</summary>
+    internal Vector3 Gravity
+    {
+        get => _native.Gravity;
+        set => _native.Gravity = value;
+    }
+
+    /// <summary>How far the frame is between the last fixed step and the next one, 0 to 1.</summary>
+    internal float InterpolationFactor
+    {
+        get
+        {
+            var clock = _host.Clock;
+            return clock.FixedDeltaTime > 0f ? Math.Clamp(clock.FixedAccumulator / clock.FixedDeltaTime, 0f, 1f) : 1f;
+        }
+    }
+
+    internal float StepLength => _stepLength;
+
+    internal World Native => _native;
+
+    /// <summary>The physics module of <paramref name="host"/>, added on first use.</summary>
+    public static PhysicsWorld Of(EngineHost host)
+    {
+        var last = _lastUsed;
+        if (last is not null && ReferenceEquals(last._host, host) && !last._disposed)
+        {
+            return last;
+        }
+
+        var world = host.GetModule<PhysicsWorld>() ?? host.AddModule(new PhysicsWorld(host));
+        _lastUsed = world;
+        return world;
+    }
+
+    internal static PhysicsWorld Require() =>
+        Of(EngineHost.Current ?? throw new InvalidOperationException("Physics needs a running engine host"));
+
+    /// <summary>Brings static colliders and teleported dynamic bodies up to date for the frame's queries.</summary>
+    void IEngineModule.FrameStart() => SyncTransforms(fixedStep: false);
+
+    /// <summary>Pushes moves in, steps Jitter, writes poses back and runs the contact callbacks.</summary>
+    void IEngineModule.FixedStep()
+    {
+        var dt = _host.Clock.FixedDeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        if (dt != _stepLength)
+        {
+            _stepLength = dt;
+            foreach (var body in _bodies)
+            {
+                ApplySettings(body);
+            }
+        }
+
+        SyncTransforms(fixedStep: true);
+        _native.Step(dt, multiThread: false);
+        WriteBack();
+        _stamp++;
+        _events.Clear();
+        _eventContacts.Clear();
+        FindTriggerPairs();
+        FindCollisionPairs();
+        Dispatch();
+    }
+
+    /// <summary>Releases the Jitter world.</summary>
+    void IEngineModule.Shutdown()
+    {
+        _disposed = true;
+        _native.Dispose();
+    }
+
+    internal Collider? ColliderOf(ulong shapeId) => _shapeOwners.GetValueOrDefault(shapeId);
+
+    internal Collider? ColliderOf(RigidBodyShape shape) => _shapeOwners.GetValueOrDefault(shape.ShapeId);
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>Turns collider geometry into Jitter shapes placed in a body's frame.</summary>
+internal static class ShapeTools
+{
+    /// <summary>Smallest extent a shape may have; thinner settings are raised to it with a log line.</summary>
+    public const float MinimumExtent = 1e-3f;
+
+    /// <summary>Splits the linear part of <paramref name="m"/> into a rotation and per-axis scale (shear is squared away).</summary>
+    public static void Decompose(in Matrix4x4 m, out Quaternion rotation, out Vector3 scale)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        scale = new Vector3(x.Length(), y.Length(), z.Length());
+        var ax = scale.X > 0f ? x / scale.X : Vector3.UnitX;
+        var ay = y - (Vector3.Dot(y, ax) * ax);
+        ay = ay.LengthSquared() > 1e-12f ? Vector3.Normalize(ay) : Perpendicular(ax);
+        var az = Vector3.Cross(ax, ay);
+        if (Vector3.Dot(az, z) < 0f)
+        {
+            scale.Z = -scale.Z;
+        }
+
+        var basis = new Matrix4x4(ax.X, ax.Y, ax.Z, 0f, ay.X, ay.Y, ay.Z, 0f, az.X, az.Y, az.Z, 0f, 0f, 0f, 0f, 1f);
+        rotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
+    /// <summary>Places <paramref name="shape"/> at a rotation and offset, wrapping it only when needed.</summary>
+    public static RigidBodyShape Place(RigidBodyShape shape, Quaternion rotation, Vector3 offset)
+    {
+        var turned = MathF.Abs(rotation.W) < 1f - 1e-6f;
+        if (!turned && offset.LengthSquared() < 1e-12f)
+        {
+            return shape;
+        }
+
+        var linear = turned ? JMatrix.CreateFromQuaternion(rotation) : JMatrix.Identity;
+        JVector translation = offset;
+        return new TransformedShape(shape, translation, linear);
+    }
+
+    /// <summary>Moves a placed shape by <paramref name="shift"/> (the body's centre of mass moved the other way).</summary>
+    public static RigidBodyShape Shift(RigidBodyShape shape, Vector3 shift)
+    {
+        if (shift.LengthSquared() < 1e-12f)
+        {
+            return shape;
+        }
+
+        switch (shape)
+        {
+            case TransformedShape placed:
+                placed.Translation += (JVector)shift;
+                return placed;
+            case PointCloudShape cloud:
+                cloud.Shift += (JVector)shift;
+                return cloud;
+            default:
+                return new TransformedShape(shape, (JVector)shift);
+        }
+    }
+
+    /// <summary>Raises each extent to <see cref="MinimumExtent"/>, logging once when it had to.</summary>
+    public static Vector3 SafeExtents(Vector3 extents, Collider owner)
+    {
+        var safe = Vector3.Max(Vector3.Abs(extents), new Vector3(MinimumExtent));
+        if (safe != Vector3.Abs(extents))
+        {
+            Log.Warning($"Physics: collider '{owner.Name}' has a zero or negative size {extents}; using {safe}");
+        }
+
+        return safe;
+    }
+
+    /// <summary>Raises a radius to <see cref="MinimumExtent"/>, logging once when it had to.</summary>
+    public static float SafeRadius(float radius, Collider owner)
+    {
+        if (radius >= MinimumExtent && float.IsFinite(radius))
+        {
+            return radius;
+        }
+
+        Log.Warning($"Physics: collider '{owner.Name}' has a zero or negative radius {radius}; using {MinimumExtent}");
+        return MinimumExtent;
+    }
+
+    private static Vector3 Perpendicular(Vector3 v) =>
+        Vector3.Normalize(MathF.Abs(v.X) < 0.9f ? Vector3.Cross(v, Vector3.UnitX) : Vector3.Cross(v, Vector3.UnitY));
+}

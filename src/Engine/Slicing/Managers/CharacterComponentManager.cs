@@ -1,0 +1,178 @@
+using Engine.Characters;
+using Engine.Physics;
+
+namespace Engine.Slicing;
+
+/// <summary>Cuts a part-based character: parts the plane crosses are split, every other part goes whole to its side.</summary>
+/// <remarks>
+/// Each half stays a character (its <see cref="Humanoid"/> lists only its own parts, and its ragdoll can be
+/// switched on). A part whose skeleton parent went to the other side, and the piece of a split part that
+/// lost the part's joint end, come loose (no joint), though they stay nested under their nearest surviving
+/// ancestor. A part without a mesh goes where its joint is. A split part's colliders become a convex hull
+/// of its piece and its mass is shared by volume; cap bone weights name the part (<see cref="BodyPart.Bone"/>).
+/// Bodies keep their motion.
+/// </remarks>
+public sealed class CharacterComponentManager : SliceComponentManager
+{
+    private readonly List<(BodyPart Part, RendererCut? Cut, Side JointSide)> _parts = [];
+    private readonly Collider[] _colliders;
+    private readonly Rendering.Material? _capMaterial;
+    private readonly List<Side> _sides = [];
+
+    /// <summary>Snapshots the character's part meshes; call on the main thread.</summary>
+    public CharacterComponentManager(GameObject target, SlicePlane plane, IReadOnlyList<Collider> colliders)
+        : base(target, plane)
+    {
+        var sliceable = target.GetComponent<Sliceable>();
+        var style = sliceable?.CapStyle ?? default;
+        _capMaterial = sliceable?.CapMaterial;
+        foreach (var part in target.GetComponentsInChildren<BodyPart>())
+        {
+            var renderer = part.Renderer;
+            var cut = renderer != null && renderer.Enabled && renderer.Mesh is { VertexCount: > 0 } ? new RendererCut(renderer, plane, style, part.Bone) : null;
+            _parts.Add((part, cut, plane.SignedDistance(part.Transform.Position) < 0f ? Side.Negative : Side.Positive));
+        }
+
+        _colliders = [.. colliders];
+    }
+
+    [Flags]
+    private enum Side
+    {
+        None = 0,
+        Negative = 1,
+        Positive = 2,
+        Both = Negative | Positive,
+    }
+
+    internal override bool Compute()
+    {
+        var all = Side.None;
+        foreach (var (_, cut, jointSide) in _parts)
+        {
+            var side = jointSide;
+            if (cut is not null)
+            {
+                cut.Compute();
+                var result = cut.Result!;
+                side = result.IsCut ? Side.Both : result.Negative is not null ? Side.Negative : result.Positive is not null ? Side.Positive : jointSide;
+            }
+
+            _sides.Add(side);
+            all |= side;
+        }
+
+        return all == Side.Both;
+    }
+
+    internal override SliceResult Apply(object? extraData, int sliceId)
+    {
+        var halves = new HalfPair(Target);
+        var parts = _parts.Select(p => halves.Counterparts(p.Part)).ToList();
+        var renderers = _parts.Select(p => p.Cut is null ? default : halves.Counterparts(p.Cut.Renderer)).ToList();
+        var colliders = _colliders.Where(c => c != null && c.Transform.IsChildOf(Target.Transform)).Select(c => (Collider: c, Halves: halves.Counterparts(c))).ToList();
+        var bodies = _parts.Select(p => p.Part.Body).Where(b => b != null).Select(b => (Body: b!, Halves: halves.Counterparts(b!))).ToList();
+
+        var slices = new List<RendererSlice>();
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            if (_sides[i] == Side.Both && _parts[i].Cut!.ApplyTo(renderers[i].Negative, renderers[i].Positive, _capMaterial) is { } slice)
+            {
+                slices.Add(slice);
+            }
+        }
+
+        foreach (var (collider, (negative, positive)) in colliders)
+        {
+            var index = _parts.FindIndex(p => p.Part.GameObject == collider.GameObject);
+            if (index >= 0 && _sides[index] == Side.Both)
+            {
+                EngineObject.DestroyImmediate(negative);
+                EngineObject.DestroyImmediate(positive);
+            }
+        }
+
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            if (_sides[i] == Side.Both && renderers[i].Negative != null)
+            {
+                var cut = _parts[i].Cut!;
+                ConvexHulls.AddFor(renderers[i].Negative, cut.Hulls.Negative);
+                ConvexHulls.AddFor(renderers[i].Positive, cut.Hulls.Positive);
+                if (_parts[i].Part.Body is { } body)
+                {
+                    ConvexHulls.ShareMass(body, parts[i].Negative.Body!, cut.NegativeShare);
+                    ConvexHulls.ShareMass(body, parts[i].Positive.Body!, 1f - cut.NegativeShare);
+                }
+            }
+        }
+
+        foreach (var (body, (negative, positive)) in bodies)
+        {
+            ConvexHulls.CopyMotion(body, negative);
+            ConvexHulls.CopyMotion(body, positive);
+        }
+
+        KeepSide(halves.Negative, parts.Select(p => p.Negative).ToList(), Side.Negative);
+        KeepSide(halves.Positive, parts.Select(p => p.Positive).ToList(), Side.Positive);
+        halves.RetireOriginal();
+        return new SliceResult(true, halves.Negative, halves.Positive, extraData, sliceId, slices);
+    }
+
+    private void KeepSide(GameObject half, List<BodyPart> parts, Side side)
+    {
+        var kept = new HashSet<BodyPart>();
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if ((_sides[i] & side) != 0)
+            {
+                kept.Add(parts[i]);
+            }
+        }
+
+        bool Leaving(Transform t) => t.GetComponent<BodyPart>() is { } p && !kept.Contains(p);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            // A piece without the joint end of its part, or whose parent went away, hangs on nothing.
+            var part = parts[i];
+            if (kept.Contains(part) && ((part.SkeletonParent != null && !kept.Contains(part.SkeletonParent)) || (_sides[i] == Side.Both && (_parts[i].JointSide & side) == 0)))
+            {
+                part.SkeletonParent = null;
+            }
+        }
+
+        foreach (var part in kept)
+        {
+
+            var parent = part.Transform.Parent;
+            while (parent != null && Leaving(parent))
+            {
+                parent = parent.Parent;
+            }
+
+            if (parent != part.Transform.Parent)
+            {
+                part.Transform.SetParent(parent ?? half.Transform, true);
+            }
+        }
+
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (!kept.Contains(parts[i]))
+            {
+                EngineObject.DestroyImmediate(parts[i].GameObject);
+            }
+        }
+
+        var humanoid = half.GetComponent<Humanoid>();
+        if (humanoid != null)
+        {
+            humanoid.RefreshParts();
+        }
+
+        if (half.GetComponent<CharacterRagdoll>() is { IsRagdoll: true } ragdoll)
+        {
+            ragdoll.RejoinParts();
+        }
+    }
+}

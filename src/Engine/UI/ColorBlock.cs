@@ -1,0 +1,10 @@
+using Engine.Mathematics;
+
+namespace Engine.UI;
+
+/// <summary>The tints of a control's states.</summary>
+public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
+{
+    /// <summary>White normal, slight highlight, darker press, faded disabled.</summary>
+    public static ColorBlock Default { get; } = new(Color.White, new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Engine.Physics;
+using static Engine.Physics.Physics;
+using static Engine.Tests.Physics.PhysicsScenes;
+
+namespace Engine.Tests.Physics;
+
+[Collection("Host")]
+public sealed class CallbackTests
+{
+    [Fact]
+    public void CollisionEnterFiresOncePerContactStartOnBothSidesAndExitOnParting()
+    {
+        using var t = new TestHost();
+        var ground = Ground();
+        var groundProbe = ground.GameObject.AddComponent<ContactProbe>();
+        var crate = Crate("crate", new Vector3(0f, 1f, 0f));
+        var crateProbe = crate.GameObject.AddComponent<ContactProbe>();
+
+        t.Steps(60);
+        Assert.Equal(["Enter:ground"], crateProbe.Journal);
+        Assert.Equal(["Enter:crate"], groundProbe.Journal);
+        Assert.InRange(crateProbe.ContactCount, 1, 8);
+        Assert.Equal(Vector3.UnitY, crateProbe.FirstNormal, new VectorTolerance(1e-3f));
+        Assert.True(crateProbe.RelativeVelocity.Y > 2f, "the ground comes up at the falling crate");
+        Assert.Same(crate, groundProbe.OtherBody);
+        Assert.Null(crateProbe.OtherBody);
+
+        crate.AddForce(Vector3.UnitY * 8f, ForceMode.VelocityChange);
+        t.Steps(5);
+        Assert.Equal(["Enter:ground", "Exit:ground"], crateProbe.Journal);
+        Assert.Equal(["Enter:crate", "Exit:crate"], groundProbe.Journal);
+    }
+
+    [Fact]
+    public void TriggersReportEnterEveryStayAndExitToBothSides()
+    {
+        using var t = new TestHost();
+        Gravity = Vector3.Zero;
+        var gate = StaticBox("gate", Vector3.Zero, new Vector3(4f, 4f, 1f));
+        gate.IsTrigger = true;
+        var gateProbe = gate.GameObject.AddComponent<ContactProbe>();
+        var car = Crate("car", new Vector3(0f, 0f, -2.1f));
+        car.IsKinematic = true;
+        var carProbe = car.GameObject.AddComponent<ContactProbe>();
+
+        for (var i = 1; i <= 20; i++)
+        {
+            car.Transform.Position = new Vector3(0f, 0f, -2.1f + (i * 0.2f));
+            t.Steps(1);
+        }
+
+        var expected = new List<string> { "TriggerEnter:car" };
+        expected.AddRange(Enumerable.Repeat("TriggerStay:car", 9));
+        expected.Add("TriggerExit:car");
+        Assert.Equal(expected, gateProbe.Journal);
+        Assert.Equal(expected.Select(e => e.Replace(":car", ":gate", StringComparison.Ordinal)), carProbe.Journal);
+        Assert.DoesNotContain(carProbe.Journal, e => e.StartsWith("Enter", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AKinematicMovePushesADynamicBodyAndBothSidesHearOfIt()
+    {
+        using var t = new TestHost();
+        Ground();
+        var pusher = Crate("pusher", new Vector3(-2f, 0.6f, 0f), size: new Vector3(1f, 1f, 2f));
+        pusher.IsKinematic = true;
+        var pusherProbe = pusher.GameObject.AddComponent<ContactProbe>();
+        var crate = Crate("crate", new Vector3(0f, 0.5f, 0f));
+        var crateProbe = crate.GameObject.AddComponent<ContactProbe>();
+        t.Steps(20);
+
+        for (var i = 0; i < 30; i++)
+        {
+            pusher.MovePosition(pusher.Position + new Vector3(0.1f, 0f, 0f));
+            t.Steps(1);
+        }
+
+        Assert.Equal(5f, pusher.Velocity.X, 1e-3f);
+        Assert.True(crate.Transform.Position.X > 1.2f, $"pushed to {crate.Transform.Position.X}");
+        Assert.Contains("Enter:crate", pusherProbe.Journal);
+        Assert.Contains("Enter:pusher", crateProbe.Journal);
+        Assert.Same(pusher, crateProbe.OtherBody);
+    }
+
+    [Fact]
+    public void CallbacksSkipWhatAnEarlierCallbackDestroyedOrDeactivated()
+    {
+        using var t = new TestHost();
+        var ground = Ground();
+        var groundProbe = ground.GameObject.AddComponent<ContactProbe>();
+        var doomed = Crate("doomed", new Vector3(-3f, 0.49f, 0f));
+        var doomedProbe = doomed.GameObject.AddComponent<ContactProbe>();
+        var hidden = Crate("hidden", new Vector3(3f, 0.49f, 0f));
+        var hiddenProbe = hidden.GameObject.AddComponent<ContactProbe>();
+        groundProbe.OnEnter = _ =>
+        {
+            EngineObject.DestroyImmediate(doomed.GameObject);
+            hidden.GameObject.SetActive(false);
+        };
+
+        t.Steps(3);
+
+        Assert.Single(groundProbe.Journal);
+        Assert.Empty(doomedProbe.Journal);
+        Assert.Empty(hiddenProbe.Journal);
+        Assert.Empty(t.Capture.Of(Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
+    public void AChildColliderReportsToItsOwnObjectAndToItsBodysObject()
+    {
+        using var t = new TestHost();
+        Ground();
+        var car = new GameObject("car");
+        car.Transform.Position = new Vector3(0f, 1f, 0f);
+        var wheel = new GameObject("wheel");
+        wheel.Transform.SetParent(car.Transform, worldPositionStays: false);
+        wheel.AddComponent<SphereCollider>();
+        var wheelProbe = wheel.AddComponent<ContactProbe>();
+        var carProbe = car.AddComponent<ContactProbe>();
+        car.AddComponent<Rigidbody>();
+
+        t.Steps(40);
+
+        Assert.Equal(["Enter:ground"], wheelProbe.Journal);
+        Assert.Equal(["Enter:ground"], carProbe.Journal);
+    }
+}
