@@ -107,14 +107,12 @@ public sealed partial class RaylibRenderBackend
         var emission = m.EmissionOn ? new Vector3(m.EmissionValue.R, m.EmissionValue.G, m.EmissionValue.B) : Vector3.Zero;
         var lit = m.Shader.Kind == ShaderKind.Lit;
         _program.Draw(part, model, texture, NativeColor.From(m.MainColor), emission, lit, 0f, default, 0f);
-        LastDrawCalls++;
         if (m.OutlineValue > 0f && m.Shader.HasProperty(Engine.Rendering.Material.OutlineProperty))
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             _program.Draw(part, model, texture, Color.White, Vector3.Zero, false, m.OutlineValue, m.OutlineColorValue, 0f);
             Rlgl.SetCullFace(CullFront);
-            LastDrawCalls++;
         }
     }
 }

@@ -40,16 +40,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
     /// <summary>The font shipped next to the backend.</summary>
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
 
-    /// <summary>Mesh draw calls issued in the last frame (outline passes included).</summary>
-    public int LastDrawCalls { get; private set; }
-
     /// <summary>Saves the next frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     /// <inheritdoc />
     public void Render(RenderSystem scene)
     {
-        LastDrawCalls = 0;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         scene.GetCameras(_cameras);

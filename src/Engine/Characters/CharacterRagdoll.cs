@@ -22,19 +22,6 @@ public sealed class CharacterRagdoll : Component
     /// <summary>The character whose parts this ragdoll moves.</summary>
     public Humanoid? Humanoid => GetComponent<Humanoid>();
 
-    /// <summary>Switches the ragdoll on (keeping the pose's motion) or off.</summary>
-    public void SetRagdoll(bool on)
-    {
-        if (on)
-        {
-            RagdollOn();
-        }
-        else
-        {
-            RagdollOff();
-        }
-    }
-
     /// <summary>Makes the parts dynamic and joined; with <paramref name="velocity"/> every part moves at it, else at its pose velocity plus the character's.</summary>
     public void RagdollOn(Vector3? velocity = null)
     {

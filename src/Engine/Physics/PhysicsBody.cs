@@ -81,8 +81,11 @@ internal sealed class PhysicsBody
     /// <summary>Number of transforms above this one; parents are written before children.</summary>
     public int Depth { get; set; }
 
-    /// <summary>Some transform above belongs to another body, so this pose moves when that one is written.</summary>
-    public bool HasBodyAbove { get; set; }
+    /// <summary>The nearest body above this one in the hierarchy, whose writes move this pose too.</summary>
+    public PhysicsBody? BodyAbove { get; set; }
+
+    /// <summary>The step in which this body's pose was last written to its transform.</summary>
+    public int WrittenStamp { get; set; } = -1;
 
     /// <summary>Recomputes <see cref="FilterLayer"/> after the colliders or their layers changed.</summary>
     public void RefreshFilterLayer()

@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
             ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, first.Key, out var known);
             var entered = !known || !pair.IsCurrent;
             pair = new TouchingPair { Stamp = _stamp, A = first.A, B = first.B, GenerationA = first.A.Generation, GenerationB = first.B.Generation };
-            if (entered || first.Active)
+            if (entered || (first.Active && (Listens(first.A, PhysicsCallbacks.CollisionStay) || Listens(first.B, PhysicsCallbacks.CollisionStay))))
             {
                 AddCollisionEvent(entered ? PhysicsEventKind.CollisionEnter : PhysicsEventKind.CollisionStay, refs[start..end], active, inactive);
             }

@@ -128,6 +128,36 @@ public sealed partial class PhysicsWorld
         return _receivers.Count > 0;
     }
 
+    /// <summary>Whether anything on the collider's object or its body's object overrides the callback; stays are skipped otherwise.</summary>
+    private static bool Listens(Collider collider, PhysicsCallbacks callback)
+    {
+        if (collider.Owner is not { } go)
+        {
+            return false;
+        }
+
+        if (AnyOverrides(go, callback))
+        {
+            return true;
+        }
+
+        return collider.Body?.Owner?.Owner is { } bodyObject && !ReferenceEquals(bodyObject, go) && AnyOverrides(bodyObject, callback);
+    }
+
+    private static bool AnyOverrides(GameObject go, PhysicsCallbacks callback)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if ((PhysicsCallbackTable.Of(components[i]) & callback) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void AddReceivers(GameObject go, PhysicsCallbacks callback)
     {
         var components = go.Components;

@@ -114,6 +114,7 @@ public sealed partial class PhysicsWorld
         owner.Body = null;
         owner.KeepVelocity(body.Native.Velocity, body.Native.AngularVelocity);
         _bodies.Remove(body);
+        _orderDirty = true;
         _scratchColliders.Clear();
         _scratchColliders.AddRange(body.Colliders);
         foreach (var collider in _scratchColliders)

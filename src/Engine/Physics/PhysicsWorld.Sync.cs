@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
 
             if (ReferenceEquals(t, body.Transform))
             {
-                if (!Same(t.LossyScale, body.SyncedScale))
+                if (!Same(t.Parent is null ? t.LocalScale : t.LossyScale, body.SyncedScale))
                 {
                     RequestRebuild(body);
                 }
@@ -260,10 +260,12 @@ public sealed partial class PhysicsWorld
         foreach (var body in _bodies)
         {
             var native = body.Native;
-            if (!native.IsActive && !body.HasBodyAbove)
+            if (!native.IsActive && (body.BodyAbove is null || body.BodyAbove.WrittenStamp != _stamp))
             {
                 continue;
             }
+
+            body.WrittenStamp = _stamp;
 
             body.FrameFromNative(out var position, out var rotation);
             if (!Finite(position) || !Finite(rotation) || !Finite(native.Velocity) || !Finite(native.AngularVelocity))
@@ -321,16 +323,18 @@ public sealed partial class PhysicsWorld
         foreach (var body in _bodies)
         {
             var depth = 0;
-            var above = false;
+            body.BodyAbove = null;
             body.CachedParent = body.Transform.Parent;
             for (var t = body.Transform.Parent; t is not null; t = t.Parent)
             {
                 depth++;
-                above |= t.GameObject.GetComponent<Rigidbody>() is { Body: not null };
+                if (body.BodyAbove is null && t.GameObject.GetComponent<Rigidbody>() is { Body: { } above })
+                {
+                    body.BodyAbove = above;
+                }
             }
 
             body.Depth = depth;
-            body.HasBodyAbove = above;
         }
 
         _bodies.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id));

@@ -75,6 +75,11 @@ public sealed partial class PhysicsWorld
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_overlapping, key, out var known);
         var entered = !known || !pair.IsCurrent;
         pair = new TouchingPair { Stamp = _stamp, A = first, B = second, GenerationA = first.Generation, GenerationB = second.Generation };
+        if (!entered && !Listens(first, PhysicsCallbacks.TriggerStay) && !Listens(second, PhysicsCallbacks.TriggerStay))
+        {
+            return;
+        }
+
         _events.Add(new PhysicsEvent { Kind = entered ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, Key = key, A = first, B = second, GenerationA = first.Generation, GenerationB = second.Generation });
     }
 }

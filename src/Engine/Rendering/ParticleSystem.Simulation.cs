@@ -113,7 +113,8 @@ public sealed partial class ParticleSystem
             return;
         }
 
-        var random = _random ??= new RandomSource(GetHashCode());
+        // Each system its own stream, seeded in creation order, so a scripted run repeats exactly.
+        var random = _random ??= new RandomSource(unchecked(0x5EED + Interlocked.Increment(ref _systemsSeeded)));
         var (offset, direction) = ShapePoint(random);
         var speed = random.Range(StartSpeedMin, StartSpeedMax);
         var particle = new Particle

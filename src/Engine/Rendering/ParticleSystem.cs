@@ -13,6 +13,8 @@ namespace Engine.Rendering;
 /// </remarks>
 public sealed partial class ParticleSystem : Component
 {
+    private static int _systemsSeeded;
+
     [NonSerialized]
     private Particle[] _particles = [];
 

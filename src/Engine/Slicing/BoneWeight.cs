@@ -5,25 +5,4 @@ public readonly record struct BoneWeight(int Bone0, float Weight0, int Bone1 = 0
 {
     /// <summary>A vertex moved by one bone alone.</summary>
     public static BoneWeight Single(int bone) => new(bone, 1f);
-
-    /// <summary>The bone with the largest weight (the first on a tie).</summary>
-    public int StrongestBone
-    {
-        get
-        {
-            var bone = Bone0;
-            var weight = Weight0;
-            if (Weight1 > weight)
-            {
-                (bone, weight) = (Bone1, Weight1);
-            }
-
-            if (Weight2 > weight)
-            {
-                (bone, weight) = (Bone2, Weight2);
-            }
-
-            return Weight3 > weight ? Bone3 : bone;
-        }
-    }
 }

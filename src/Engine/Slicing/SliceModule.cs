@@ -23,9 +23,6 @@ public sealed class SliceModule : IEngineModule
     /// <summary>Compute cuts on worker threads (true, the default) or at once inside <see cref="Slicer.Cut"/>.</summary>
     public bool UseWorkerThreads { get; set; } = true;
 
-    /// <summary>Cuts requested and not yet delivered.</summary>
-    public int PendingCount => _jobs.Count;
-
     /// <inheritdoc />
     public int Order => 0;
 

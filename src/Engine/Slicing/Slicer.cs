@@ -7,7 +7,7 @@ public static class Slicer
     /// <remarks>
     /// On the main thread, now: <see cref="Sliceable.PrepareSliceData"/> (null refuses the cut). On a worker
     /// thread: the geometry, then <see cref="Sliceable.OnCutFinishedOnWorker"/>. On the main thread, in the
-    /// slice module's update of the next frame phase that runs it: the halves are built, then
+    /// slice module's next update (the modules' update phase of a frame): the halves are built, then
     /// <see cref="Sliceable.OnCutFinished"/> and <paramref name="onFinished"/> get the result. A miss, a refusal or
     /// a second cut of an object already being cut reports a result that is not cut and changes nothing.
     /// </remarks>

@@ -63,17 +63,17 @@ public readonly partial struct Tween
 
     /// <summary>Kills every top-level tween whose target is <paramref name="target"/>; returns how many.</summary>
     public static int KillTarget(object target, bool complete = false) =>
-        EngineHost.Current?.GetModule<TweenRunner>()?.ForEachOfTarget(target, complete, countOnly: false) ?? 0;
+        EngineHost.Current?.GetModule<TweenRunner>()?.Sweep(target, complete, countOnly: false) ?? 0;
 
     /// <summary>Completes every top-level tween whose target is <paramref name="target"/>; returns how many.</summary>
     public static int CompleteTarget(object target) => KillTarget(target, complete: true);
 
     /// <summary>True when a live top-level tween has <paramref name="target"/> as its target.</summary>
     public static bool IsTweening(object target) =>
-        (EngineHost.Current?.GetModule<TweenRunner>()?.ForEachOfTarget(target, complete: false, countOnly: true) ?? 0) > 0;
+        (EngineHost.Current?.GetModule<TweenRunner>()?.Sweep(target, complete: false, countOnly: true) ?? 0) > 0;
 
     /// <summary>Kills (or completes) every tween of the current host; returns how many.</summary>
-    public static int KillAll(bool complete = false) => EngineHost.Current?.GetModule<TweenRunner>()?.KillAll(complete) ?? 0;
+    public static int KillAll(bool complete = false) => EngineHost.Current?.GetModule<TweenRunner>()?.Sweep(null, complete, countOnly: false) ?? 0;
 
     /// <summary>A tween of a value reached through static accessors on <paramref name="subject"/>, which is also its target.</summary>
     internal static Tween Subject<T, TMath>(object subject, Func<object, T> read, Action<object, T> write, T endValue, float duration)

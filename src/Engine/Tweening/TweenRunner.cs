@@ -22,14 +22,11 @@ public sealed class TweenRunner : IEngineModule
     /// <summary>Creates a runner on the given clock.</summary>
     public TweenRunner(Clock clock) => _clock = clock;
 
-    /// <summary>Tweens run after other per-frame modules of order 0.</summary>
+    /// <summary>Tweens run after the clip players (90), so a tween on the same property wins.</summary>
     public int Order => 100;
 
     /// <summary>The ease new tweens get; OutQuad unless changed.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
-
-    /// <summary>Live top-level tweens and sequences (nested ones not counted).</summary>
-    public int ActiveCount => CountActive(_added) + CountActive(_frame) + CountActive(_fixed);
 
     /// <summary>The runner of the current host, added to it on first use.</summary>
     internal static TweenRunner Current
@@ -101,85 +98,39 @@ public sealed class TweenRunner : IEngineModule
         stack.Push(core);
     }
 
-    internal int ForEachOfTarget(object target, bool complete, bool countOnly)
+    /// <summary>Kills, completes or just counts the live top-level tweens of <paramref name="target"/> (every one when null).</summary>
+    internal int Sweep(object? target, bool complete, bool countOnly) =>
+        Sweep(_added, target, complete, countOnly) + Sweep(_frame, target, complete, countOnly) + Sweep(_fixed, target, complete, countOnly);
+
+    private int Sweep(List<TweenCore> list, object? target, bool complete, bool countOnly)
     {
-        return Visit(_added) + Visit(_frame) + Visit(_fixed);
-
-        int Visit(List<TweenCore> list)
+        var hits = 0;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
         {
-            var hits = 0;
-            var count = list.Count;
-            for (var i = 0; i < count; i++)
+            var core = list[i];
+            if (!core.Active || core.Parent is not null || (target is not null && !ReferenceEquals(core.Target, target)))
             {
-                var core = list[i];
-                if (!core.Active || core.Parent is not null || !ReferenceEquals(core.Target, target))
-                {
-                    continue;
-                }
-
-                hits++;
-                if (countOnly)
-                {
-                    continue;
-                }
-
-                if (complete)
-                {
-                    core.Complete();
-                }
-                else
-                {
-                    core.Kill();
-                }
+                continue;
             }
 
-            return hits;
-        }
-    }
-
-    internal int KillAll(bool complete)
-    {
-        return Visit(_added) + Visit(_frame) + Visit(_fixed);
-
-        int Visit(List<TweenCore> list)
-        {
-            var hits = 0;
-            var count = list.Count;
-            for (var i = 0; i < count; i++)
+            hits++;
+            if (countOnly)
             {
-                var core = list[i];
-                if (!core.Active || core.Parent is not null)
-                {
-                    continue;
-                }
-
-                hits++;
-                if (complete)
-                {
-                    core.Complete();
-                }
-                else
-                {
-                    core.Kill();
-                }
+                continue;
             }
 
-            return hits;
-        }
-    }
-
-    private static int CountActive(List<TweenCore> list)
-    {
-        var n = 0;
-        foreach (var core in list)
-        {
-            if (core.Active && core.Parent is null)
+            if (complete)
             {
-                n++;
+                core.Complete();
+            }
+            else
+            {
+                core.Kill();
             }
         }
 
-        return n;
+        return hits;
     }
 
     private static bool IsFixed(TweenCore core) => core.UpdateMode == UpdateMode.Fixed;

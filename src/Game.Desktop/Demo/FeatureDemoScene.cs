@@ -23,6 +23,8 @@ internal static class FeatureDemoScene
     public static readonly Color SkyBottom = Color.FromBytes(250, 214, 170);
     public static readonly Color OutlineColor = Color.FromBytes(255, 220, 40);
 
+    private static Sprite? rounded;
+
     public static void Build()
     {
         var sky = new GameObject("Sky").AddComponent<SkyGradient>();
@@ -241,7 +243,5 @@ internal static class FeatureDemoScene
         return label;
     }
 
-    private static Sprite RoundedSprite => _rounded ??= ProceduralSprites.RoundedRect(28);
-
-    private static Sprite? _rounded;
+    private static Sprite RoundedSprite => rounded ??= ProceduralSprites.RoundedRect(28);
 }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Animation;
-using Engine.Mathematics;
 
 namespace Engine.Tests.Animation;
 
@@ -123,7 +121,6 @@ public sealed class ClipPlayerTests
             child.Transform.SetParent(root.Transform, false);
         }
 
-        root.Transform.Find("Arm")!.LocalRotation = QuaternionUtil.AngleAxis(30f, Vector3.UnitY);
         return root;
     }
 }

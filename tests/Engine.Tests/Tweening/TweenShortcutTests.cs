@@ -63,7 +63,7 @@ public sealed class TweenShortcutTests
         Assert.Equal(0.75f, image.FillAmount);
         Assert.Equal(-250f, rect.AnchoredPosition.X);
         Assert.Equal(0.4f, slider.Value);
-        Assert.True(Tween.CompleteTarget(material) == 0, "finished tweens are no longer counted");
+        Assert.False(Tween.IsTweening(material));
     }
 
     private static void AssertDirection(Vector3 expected, Vector3 actual) =>

@@ -219,6 +219,9 @@ public sealed class TweenTests
         Assert.Equal(new Vector3(3f, 0f, 0f), mover.Position);
         Assert.Equal(new Vector3(2f), mover.LocalScale);
         Assert.Equal(0.25f, a.Value, 3);
+
+        Assert.Equal(1, Tween.KillAll());
+        Assert.False(other.IsActive);
     }
 
     [Fact]

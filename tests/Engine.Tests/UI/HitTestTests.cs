@@ -47,7 +47,7 @@ public sealed class HitTestTests
     }
 
     [Fact]
-    public void AHigherSortingOrderCanvasIsHitFirst()
+    public void AHigherSortingOrderCanvasIsHitFirstAndOverlaysAboveCameraCanvases()
     {
         using var t = new TestHost();
         var low = UiBuilder.Canvas(1000, 500, sortingOrder: 0);
@@ -57,6 +57,9 @@ public sealed class HitTestTests
         Assert.Same(onHigh, UISystem.Current.Raycast(Middle));
         high.GetComponent<Canvas>()!.SortingOrder = -1;
         Assert.Equal("Low", UISystem.Current.Raycast(Middle)!.Name);
+        low.GetComponent<Canvas>()!.RenderMode = RenderMode.ScreenSpaceCamera;
+        Assert.Same(onHigh, UISystem.Current.Raycast(Middle));
+        Assert.Equal([low.GetComponent<Canvas>()!, high.GetComponent<Canvas>()!], UISystem.Current.SortedCanvases());
     }
 
     [Fact]

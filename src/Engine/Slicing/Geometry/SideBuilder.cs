@@ -5,8 +5,8 @@ namespace Engine.Slicing;
 
 /// <summary>Collects the vertices and triangles of one half of a cut.</summary>
 /// <remarks>
-/// A reference names a source vertex when it is zero or more, and cut point <c>-(r + 1)</c> when negative;
-/// each is copied into this half the first time a triangle uses it.
+/// A reference <c>r</c> names source vertex <c>r</c> when it is zero or more, and cut point <c>-r - 1</c>
+/// when negative; each is copied into this half the first time a triangle uses it.
 /// </remarks>
 internal sealed class SideBuilder
 {

@@ -19,8 +19,6 @@ internal sealed class SliceMesh
 
     public List<int[]> SubMeshes { get; init; } = [];
 
-    public int TriangleCount => SubMeshes.Sum(static s => s.Length / 3);
-
     /// <summary>Copies a mesh; <paramref name="bone"/> gives every vertex that bone (a part-based character's part).</summary>
     public static SliceMesh FromMesh(Mesh mesh, int? bone = null)
     {

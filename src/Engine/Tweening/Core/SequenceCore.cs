@@ -18,8 +18,6 @@ internal sealed class SequenceCore : TweenCore
     private float _playhead;
     private bool _fresh = true;
 
-    public int EntryCount => _entries.Count;
-
     public void Insert(float at, TweenCore tween)
     {
         tween.Parent = this;
