@@ -16,7 +16,7 @@ internal static class CommandLineParser
           --seed N      seed the game's random numbers
           --screenshot PATH  save the last frame of a --frames run as a PNG at PATH
           --no-vsync    do not wait for the display (for measuring)
-          --scene NAME  open a demo scene instead of the game (features, render-test)
+          --scene NAME  open a demo scene instead of the game (features, render-test, slicing)
           --help        show this help
         """;
 
@@ -81,7 +81,7 @@ internal static class CommandLineParser
             case "--screenshot" when !string.IsNullOrWhiteSpace(value):
                 options = options with { ScreenshotPath = Path.GetFullPath(value) };
                 return true;
-            case "--scene" when value is "features" or "render-test":
+            case "--scene" when value is "features" or "render-test" or "slicing":
                 options = options with { Scene = value };
                 return true;
             case "--no-vsync":
@@ -112,7 +112,7 @@ internal static class CommandLineParser
         "--frames" => "a whole number from 1",
         "--size" => $"WIDTHxHEIGHT such as 540x960, each side 1 to {MaxWindowSide}",
         "--screenshot" => "a file path",
-        "--scene" => "features or render-test",
+        "--scene" => "features, render-test or slicing",
         _ => "a whole number",
     };
 

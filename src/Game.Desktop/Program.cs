@@ -70,6 +70,10 @@ internal static class Program
             {
                 RenderTestScene.Build();
             }
+            else if (options.Scene == SlicingDemoScene.Name)
+            {
+                SlicingDemoScene.Build();
+            }
             else
             {
                 FeatureDemoScene.Build();

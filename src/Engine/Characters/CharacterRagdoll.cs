@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation.Core;
 using Engine.Physics;
 using Engine.Timing;
 
@@ -9,12 +10,16 @@ namespace Engine.Characters;
 /// While animated the parts are kinematic and follow their transforms; the ragdoll samples their
 /// poses every frame, so switching on hands each part the velocity it had in the pose. On, the parts
 /// leave their nesting (each body moves freely under the character) and are joined by
-/// <see cref="RagdollJoint"/>s to their skeleton parents. Off, they are nested again at their rest places.
+/// <see cref="RagdollJoint"/>s to their skeleton parents, and the clip players and animators on this object
+/// are paused. Off, the parts are nested again at their rest places and the animation goes on.
 /// </remarks>
 public sealed class CharacterRagdoll : Component
 {
     [NonSerialized]
     private readonly Dictionary<BodyPart, PoseSample> _samples = [];
+
+    [NonSerialized]
+    private readonly List<Component> _pausedAnimation = [];
 
     /// <summary>True while the parts are physics bodies.</summary>
     public bool IsRagdoll { get; private set; }
@@ -35,6 +40,15 @@ public sealed class CharacterRagdoll : Component
         var carried = owner?.Velocity ?? Vector3.Zero;
         var motions = humanoid.Parts.Where(p => p != null).Select(p => (Part: p, Motion: velocity is { } v ? (v, Vector3.Zero) : PoseVelocity(p, carried))).ToList();
         IsRagdoll = true;
+        foreach (var component in GameObject.Components)
+        {
+            if (component is IAnimated && component.Enabled)
+            {
+                component.Enabled = false;
+                _pausedAnimation.Add(component);
+            }
+        }
+
         foreach (var (part, _) in motions)
         {
             part.Transform.SetParent(Transform, true);
@@ -97,6 +111,15 @@ public sealed class CharacterRagdoll : Component
         }
 
         _samples.Clear();
+        foreach (var component in _pausedAnimation)
+        {
+            if (component != null)
+            {
+                component.Enabled = true;
+            }
+        }
+
+        _pausedAnimation.Clear();
         GetComponent<IRagdollCharacter>()?.OnRagdollChanged(false);
     }
 

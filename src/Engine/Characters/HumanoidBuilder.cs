@@ -12,7 +12,7 @@ public static class HumanoidBuilder
     [
         new(BodyPartKind.Pelvis, null, new(0f, 1f, 0f), new(0.34f, 0.2f, 0.2f), Vector3.Zero, 12f, RagdollJointKind.None, 0f, 0f),
         new(BodyPartKind.Chest, BodyPartKind.Pelvis, new(0f, 0.1f, 0f), new(0.38f, 0.5f, 0.22f), new(0f, 0.25f, 0f), 15f, RagdollJointKind.Ball, 25f, 20f),
-        new(BodyPartKind.Head, BodyPartKind.Chest, new(0f, 0.5f, 0f), new(0.22f, 0.25f, 0.22f), new(0f, 0.14f, 0f), 5f, RagdollJointKind.Ball, 40f, 45f),
+        new(BodyPartKind.Head, BodyPartKind.Chest, new(0f, 0.5f, 0f), new(0.22f, 0.25f, 0.22f), new(0f, 0.125f, 0f), 5f, RagdollJointKind.Ball, 40f, 45f),
         new(BodyPartKind.UpperArmLeft, BodyPartKind.Chest, new(-0.25f, 0.45f, 0f), new(0.1f, 0.3f, 0.1f), new(0f, -0.15f, 0f), 2.5f, RagdollJointKind.Ball, 80f, 45f),
         new(BodyPartKind.LowerArmLeft, BodyPartKind.UpperArmLeft, new(0f, -0.3f, 0f), new(0.09f, 0.28f, 0.09f), new(0f, -0.14f, 0f), 1.5f, RagdollJointKind.Hinge, 0f, 0f),
         new(BodyPartKind.UpperArmRight, BodyPartKind.Chest, new(0.25f, 0.45f, 0f), new(0.1f, 0.3f, 0.1f), new(0f, -0.15f, 0f), 2.5f, RagdollJointKind.Ball, 80f, 45f),

@@ -15,6 +15,7 @@ public sealed partial class Scene
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _startBatch = [];
     private readonly List<GameObject> _deferredActivation = [];
+    private readonly Stack<List<GameObject>> _workLists = new();
     private int _buildDepth;
 
     internal List<Transform> RootList { get; } = [];
@@ -60,7 +61,8 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>Brings the subtree's active-in-hierarchy flags up to date, firing the callbacks in tree order.</summary>
+    /// <summary>Brings the subtree's active-in-hierarchy flags up to date, then fires the callbacks in tree order.</summary>
+    /// <remarks>Every flag is set before any callback runs, so an Awake sees the whole new tree as active.</remarks>
     internal void RefreshActivation(GameObject root, bool forceInactive)
     {
         if (_buildDepth > 0 && !forceInactive)
@@ -69,7 +71,10 @@ public sealed partial class Scene
             return;
         }
 
-        Visit(root, forceInactive);
+        var work = RentWorkList();
+        Mark(root, forceInactive, work, includeSelf: true);
+        Dispatch(work);
+        ReturnWorkList(work);
     }
 
     internal void EndBuild()
@@ -79,18 +84,21 @@ public sealed partial class Scene
             return;
         }
 
-        var roots = _deferredActivation.ToArray();
-        _deferredActivation.Clear();
-        foreach (var root in roots)
+        var work = RentWorkList();
+        foreach (var root in _deferredActivation)
         {
             if (EngineObject.IsAlive(root) && root.Scene == this)
             {
-                Visit(root, false);
+                Mark(root, false, work, includeSelf: true);
             }
         }
+
+        _deferredActivation.Clear();
+        Dispatch(work);
+        ReturnWorkList(work);
     }
 
-    private void Visit(GameObject go, bool forceInactive)
+    private static void Mark(GameObject go, bool forceInactive, List<GameObject> work, bool includeSelf)
     {
         if (go.IsDestroyed)
         {
@@ -101,23 +109,9 @@ public sealed partial class Scene
         var active = !forceInactive && go.ActiveSelf && go.Scene is not null && (parent is null || parent.GameObject.ActiveInHierarchy);
         var changed = active != go.ActiveInHierarchy;
         go.ActiveInHierarchy = active;
-        if (changed || active)
+        if (changed || (includeSelf && active))
         {
-            var components = go.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (!active)
-                {
-                    c.StopAllRoutines();
-                }
-
-                UpdateComponentState(c);
-                if (go.ActiveInHierarchy != active)
-                {
-                    return;
-                }
-            }
+            work.Add(go);
         }
 
         if (!changed)
@@ -128,8 +122,40 @@ public sealed partial class Scene
         var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].GameObject, forceInactive);
+            Mark(children[i].GameObject, forceInactive, work, includeSelf: false);
         }
+    }
+
+    private void Dispatch(List<GameObject> work)
+    {
+        for (var w = 0; w < work.Count; w++)
+        {
+            var go = work[w];
+            if (go.IsDestroyed)
+            {
+                continue;
+            }
+
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!go.ActiveInHierarchy)
+                {
+                    c.StopAllRoutines();
+                }
+
+                UpdateComponentState(c);
+            }
+        }
+    }
+
+    private List<GameObject> RentWorkList() => _workLists.Count > 0 ? _workLists.Pop() : [];
+
+    private void ReturnWorkList(List<GameObject> work)
+    {
+        work.Clear();
+        _workLists.Push(work);
     }
 
     /// <summary>Runs Awake, OnEnable or OnDisable so the component's state matches its flags.</summary>

@@ -109,14 +109,18 @@ public sealed class CharacterRagdollTests
         using var t = new TestHost();
         var gunman = HumanoidBuilder.Create("Gunman");
         var owner = gunman.AddComponent<Owner>();
+        var player = gunman.AddComponent<Engine.Animation.ClipPlayer>();
+        player.Play(HumanoidClips.Idle);
         var ragdoll = gunman.GetComponent<CharacterRagdoll>()!;
         t.Frame();
         ragdoll.RagdollOn();
+        Assert.False(player.Enabled);
         t.Host.RunSeconds(0.5);
 
         ragdoll.RagdollOff();
 
         Assert.False(ragdoll.IsRagdoll);
+        Assert.True(player.Enabled);
         Assert.Equal([true, false], owner.Notices);
         foreach (var part in gunman.GetComponent<Humanoid>()!.Parts)
         {

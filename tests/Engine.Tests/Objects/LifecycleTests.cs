@@ -44,6 +44,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void AwakeOfABatchSeesEveryObjectOfTheBatchActive()
+    {
+        using var t = new TestHost();
+        GameObject? late = null;
+        bool? seenActive = null;
+        using (t.Scene.BeginBuild())
+        {
+            var first = new GameObject("first").AddComponent<Probe>();
+            first.OnAwake = () => seenActive = late!.ActiveInHierarchy && t.Scene.Find("late") is not null;
+            late = new GameObject("late");
+        }
+
+        Assert.True(seenActive);
+    }
+
+    [Fact]
     public void ParentActivationDrivesChildrenInTreeOrder()
     {
         using var t = new TestHost();
@@ -178,6 +194,13 @@ public sealed class LifecycleTests
         Journal.Clear();
         t.Frame(0.005);
         Assert.Equal(["late.Start", "late.Update", "late.LateUpdate"], Journal);
+    }
+
+    private sealed class Probe : Component
+    {
+        public Action? OnAwake { get; set; }
+
+        protected override void Awake() => OnAwake?.Invoke();
     }
 
     private sealed class Thrower : Component

@@ -1,0 +1,164 @@
+using System.Globalization;
+using Engine;
+using Engine.Mathematics;
+using Engine.Persistence;
+using Engine.UI;
+
+namespace Korvane.Source;
+
+/// <summary>The main menu: the level title, the start, shop and environment buttons and the promotion windows.</summary>
+public sealed class PanelStartMenu : Component
+{
+    public DataGameMain? settings;
+    public Panel? panel;
+    public Button? buttonStart;
+    public Button? buttonShop;
+    public Button? buttonEnvironment;
+    public Label? levelTitle;
+    public Image? envCover;
+    public Label? envTimer;
+    public Button? _settingsButton;
+
+    private int changedLevels;
+    private List<IStartPromoPanel> promoWindows;
+
+    public PanelStartMenu()
+    {
+        Default = this;
+        changedLevels = -1;
+        promoWindows = [];
+    }
+
+    public static PanelStartMenu? Default { get; private set; }
+
+    public IReadOnlyList<IStartPromoPanel> PromoWindows => promoWindows;
+
+    public int ChangedLevels => changedLevels;
+
+    /// <summary>Hours and minutes of an unlock countdown, "h:m" without leading zeros.</summary>
+    public static string FormatUnlockTime(int seconds)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1}", span.Hours, span.Minutes);
+    }
+
+    public void UpdateTitle()
+    {
+        if (levelTitle == null)
+        {
+            return;
+        }
+
+        levelTitle.Text = LevelController.Current is { isBonusLevel: true }
+            ? "Bonus Level"
+            : "Level " + Prefs.GetInt(LayerDefault.LEVEL_COUNT_PREF_KEY, 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OpenRandomWindow()
+    {
+        changedLevels = -1;
+        var available = promoWindows.Where(w => w.IsAvailable()).ToList();
+        if (available.Count == 0)
+        {
+            return;
+        }
+
+        available[GameRandom.Range(0, available.Count)].OpenWindow();
+    }
+
+    protected override void OnEnable()
+    {
+        if (LayerDefault.Default is { } root)
+        {
+            root.OnLevelUpdated += OnLevelUpdated;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (LayerDefault.Default is { } root)
+        {
+            root.OnLevelUpdated -= OnLevelUpdated;
+        }
+    }
+
+    protected override void Start()
+    {
+        _settingsButton?.OnClick.AddListener(HandleOnSettingsButtonClick);
+        buttonStart?.OnClick.AddListener(HandleButtonStartClick);
+        buttonShop?.OnClick.AddListener(HandleButtonShop);
+        if (panel != null)
+        {
+            panel.OnPanelShow += HandlePanelShow;
+        }
+
+        UpdateTitle();
+        UpdateShopButton();
+        changedLevels = settings?.promoWindowFrequency ?? 0;
+        promoWindows = [.. GetComponentsInChildren<IStartPromoPanel>(includeInactive: true)];
+    }
+
+    protected override void Update()
+    {
+        // The environment preview shows only once an environment is pending; none is yet.
+        if (envTimer != null && envTimer.GameObject.ActiveSelf)
+        {
+            envTimer.GameObject.SetActive(false);
+        }
+    }
+
+    private static bool AnyConsumableUnlocked() => false;
+
+    private void HandlePanelShow()
+    {
+        UpdateShopButton();
+        UpdateTitle();
+    }
+
+    private void UpdateShopButton() => buttonShop?.GameObject.SetActive(AnyConsumableUnlocked());
+
+    private void HandleOnSettingsButtonClick()
+    {
+    }
+
+    private void HandleButtonStartClick()
+    {
+        if (LayerDefault.Default is { } root)
+        {
+            root.Playing = true;
+        }
+
+        if (UIManager.Default is { } manager)
+        {
+            manager.CurState = UIManager.State.Play;
+        }
+    }
+
+    private void HandleButtonShop()
+    {
+        if (UIManager.Default is { } manager)
+        {
+            manager.CurState = UIManager.State.Shop;
+        }
+    }
+
+    private void OnLevelUpdated()
+    {
+        var n = Prefs.GetInt(LayerDefault.LEVEL_COUNT_PREF_KEY, 0);
+        if (settings is not null && n >= settings.minLevelPromoPanelsShow && settings.activatePromoPanel && LevelController.Current is not { isBonusLevel: true })
+        {
+            changedLevels++;
+            foreach (var window in promoWindows)
+            {
+                window.LevelUpdate(changedLevels);
+            }
+
+            if (changedLevels >= settings.promoWindowFrequency)
+            {
+                OpenRandomWindow();
+            }
+        }
+
+        UpdateTitle();
+    }
+}
