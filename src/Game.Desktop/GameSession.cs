@@ -1,7 +1,9 @@
 using Engine;
+using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Persistence;
+using Engine.Services;
 
 namespace Korvane.Desktop;
 
@@ -25,6 +27,8 @@ internal static class GameSession
             GameRandom.Seed(seed);
         }
 
+        Resources.Library = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
+        Analytics.Initialize(Path.Combine(dataFolder, "analytics.tsv"));
         var level = options.StartLevel is { } index ? $", start level {index}" : string.Empty;
         Log.Info($"Korvane starting, data folder {dataFolder}{level}");
         return new EngineHost();

@@ -2,6 +2,7 @@ using Engine.Persistence;
 using Engine.RaylibBackend.Input;
 using Engine.RaylibBackend.Rendering;
 using Engine.Rendering;
+using Korvane.Content.Scene;
 using Korvane.Desktop.Demo;
 
 namespace Korvane.Desktop;
@@ -65,8 +66,11 @@ internal static class Program
                 host.AddModule(new RaylibInput());
             }
 
-            // Until the game's main scene exists, runs open the feature scene unless told otherwise.
-            if (options.Scene == RenderTestScene.Name)
+            if (options.Scene == FeatureDemoScene.Name)
+            {
+                FeatureDemoScene.Build();
+            }
+            else if (options.Scene == RenderTestScene.Name)
             {
                 RenderTestScene.Build();
             }
@@ -76,7 +80,11 @@ internal static class Program
             }
             else
             {
-                FeatureDemoScene.Build();
+                var root = MainScene.Build();
+                if (options.StartLevel is { } level)
+                {
+                    root.LoadLevelAtIndex(level);
+                }
             }
             if (window is null)
             {

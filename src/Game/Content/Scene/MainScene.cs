@@ -1,0 +1,116 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.CameraRig;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Korvane.Content.Levels;
+using Korvane.Content.Setup;
+using Korvane.Source;
+using Camera = Engine.Rendering.Camera;
+
+namespace Korvane.Content.Scene;
+
+/// <summary>Composes the main scene: light, sky, ground, cameras, the game root with its levels, and the screens.</summary>
+public static class MainScene
+{
+    /// <summary>Builds the scene into the current host; every component is constructed before any of them wakes.</summary>
+    public static LayerDefault Build()
+    {
+        GameLayers.Setup();
+        Panel.ResetShowedPanels();
+        Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
+        var scene = EngineHost.Current?.Scene ?? throw new InvalidOperationException("No engine host is running");
+        using (scene.BeginBuild())
+        {
+            World();
+            var (firstPerson, thirdPerson) = Cameras();
+            var root = Root(firstPerson, thirdPerson);
+            Screens.Build();
+            return root;
+        }
+    }
+
+    private static void World()
+    {
+        var sun = new GameObject("Directional Light");
+        sun.Transform.Rotation = QuaternionUtil.LookRotation(new Vector3(-0.45f, -0.8f, 0.55f), Vector3.UnitY);
+        sun.AddComponent<Light>();
+        var sky = new GameObject("Sky").AddComponent<SkyGradient>();
+        sky.SetColors(Ui.Palette.SkyBottom, Ui.Palette.SkyMiddle, Ui.Palette.SkyTop);
+        var ground = new GameObject("Ground").AddComponent<GroundSurface>();
+        ground.Transform.Position = new Vector3(0f, -1.5f, 200f);
+        ground.Size = 900f;
+        ground.SetColor(Color.FromBytes(118, 190, 96), false);
+    }
+
+    private static (VirtualCamera FirstPerson, VirtualCamera ThirdPerson) Cameras()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = new Vector3(0f, 5f, -10f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1f, 25f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = 1200f;
+        cameraObject.AddComponent<CameraBrain>().DefaultBlend = 0.4f;
+
+        var firstPerson = VirtualCameraAt("VCam Main", new Vector3(0f, 5f, -10f), 60f);
+        var thirdPerson = VirtualCameraAt("VCam Third Person", new Vector3(0f, 8f, -16f), 55f);
+        thirdPerson.FollowOffset = new Vector3(0f, 4f, -9f);
+        thirdPerson.GameObject.SetActive(false);
+        return (firstPerson, thirdPerson);
+    }
+
+    private static VirtualCamera VirtualCameraAt(string name, Vector3 position, float fieldOfView)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.Transform.LookAt(new Vector3(0f, 1f, 25f));
+        var camera = go.AddComponent<VirtualCamera>();
+        camera.FieldOfView = fieldOfView;
+        return camera;
+    }
+
+    private static LayerDefault Root(VirtualCamera firstPerson, VirtualCamera thirdPerson)
+    {
+        var rootObject = new GameObject("Game Root");
+        var root = rootObject.AddComponent<LayerDefault>();
+        root.levels = LevelCatalog.LoadAll();
+        root.levelHolder = new GameObject("Level Holder").Transform;
+        root.vcam_main = firstPerson;
+        root.vcam_main_thirdPerson = thirdPerson;
+        root.cameraViewType = LayerDefault.CameraViewType.FirstPerson;
+        root.controllType = PlayerController.ControllMode.Drag;
+        root.glassMat = new Material(Shader.Lit, "Glass") { Color = new Color(1f, 1f, 1f, 0f), Transparent = true };
+
+        var plane = new GameObject("Dragging Plane") { Layer = GameLayers.DraggingPlane };
+        var planeCollider = plane.AddComponent<BoxCollider>();
+        planeCollider.Size = new Vector3(400f, 0.05f, 400f);
+        planeCollider.IsTrigger = true;
+        root.colliderDraggingPlane = planeCollider;
+
+        var particles = new GameObject("Grab Particles").AddComponent<ParticleSystem>();
+        particles.RateOverTime = 0f;
+        particles.StartColor = new MinMaxColor(Ui.Palette.Accent, Ui.Palette.Coin);
+        root.particleOnManipulate = particles;
+        root.iconAim = Icon("Aim Icon", Ui.Icons.Aim, Ui.Palette.Negative);
+        root.iconUndraggable = Icon("Undraggable Icon", Ui.Icons.Cross, Ui.Palette.Negative);
+        return root;
+    }
+
+    // A marker in the world with one short pop-in clip (clip 0).
+    private static ClipPlayer Icon(string name, Sprite sprite, Color color)
+    {
+        var go = new GameObject(name) { Layer = GameLayers.Overlay };
+        var sprite2 = go.AddComponent<SpriteRenderer>();
+        sprite2.Sprite = sprite;
+        sprite2.Color = color;
+        sprite2.Billboard = true;
+        var player = go.AddComponent<ClipPlayer>();
+        player.Clips.Add(new AnimationClip("Pop", 0.35f)
+            .SetLocalScale("", (0f, Vector3.Zero), (0.15f, new Vector3(1.2f)), (0.35f, Vector3.One)));
+        go.SetActive(false);
+        return player;
+    }
+}

@@ -1,0 +1,83 @@
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Persistence;
+using Engine.Services;
+using Korvane.Content.Scene;
+using Korvane.Source;
+
+namespace Game.Tests.MainFlow;
+
+[Collection("Host")]
+public sealed class MainSceneTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("main-scene").FullName;
+    private readonly PreferenceStore _previousPrefs = Prefs.Store;
+    private readonly ResourceLibrary _previousLibrary = Resources.Library;
+
+    public MainSceneTests()
+    {
+        Analytics.Reset();
+    }
+
+    public void Dispose()
+    {
+        Prefs.Store = _previousPrefs;
+        Resources.Library = _previousLibrary;
+        Analytics.Reset();
+        Directory.Delete(_folder, true);
+    }
+
+    private string PrefsPath => Path.Combine(_folder, "prefs.json");
+
+    private TestHost Launch()
+    {
+        var host = new TestHost();
+        Prefs.Store = new PreferenceStore(PrefsPath);
+        Resources.Library = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
+        MainScene.Build();
+        host.Host.RunFrames(30);
+        return host;
+    }
+
+    private static string Title() => PanelStartMenu.Default!.levelTitle!.Text;
+
+    [Fact]
+    public void FreshStartShowsLevelOneAndStartEntersPlay()
+    {
+        using var t = Launch();
+        Assert.True(LayerDefault.Default!.levels.Count >= 20);
+        Assert.Equal(UIManager.State.MainMenu, UIManager.Default!.CurState);
+        Assert.Equal("Level 1", Title());
+        Assert.Empty(t.Capture.Of(LogLevel.Error));
+
+        PanelStartMenu.Default!.buttonStart!.Press();
+        t.Host.RunFrames(30);
+        Assert.Equal(UIManager.State.Play, UIManager.Default.CurState);
+        Assert.Contains(t.Capture.Of(LogLevel.Info), l => l.StartsWith("<color=green>APPMETRIC</color> level_start ", StringComparison.Ordinal));
+        Assert.False(UIManager.Default.panelMainMenu!.GameObject.ActiveSelf);
+        Assert.True(UIManager.Default.panelProgress!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void WinShowsLevelTwoAndSurvivesARelaunch()
+    {
+        using (var t = Launch())
+        {
+            PanelStartMenu.Default!.buttonStart!.Press();
+            t.Host.RunFrames(5);
+            LayerDefault.Default!.PlayerWon = true;
+            UIManager.Default!.CurState = UIManager.State.Win;
+            t.Host.RunFrames(30);
+            LayerDefault.Default.Restart();
+            t.Host.RunFrames(30);
+            Assert.Equal("Level 2", Title());
+            Assert.True(UIManager.Default.panelMainMenu!.GameObject.ActiveSelf);
+        }
+
+        using (var again = Launch())
+        {
+            Assert.Equal("Level 2", Title());
+            Assert.Equal(1, LayerDefault.Default!.CurLevelIndex);
+        }
+    }
+}
