@@ -7,7 +7,7 @@ namespace Korvane.Content.Ui;
 internal static class IconShapes
 {
     private static readonly Vector2[] BagBody = [new(-38f, 14f), new(38f, 14f), new(46f, -52f), new(-46f, -52f)];
-    private static readonly Vector2[] PlayTriangle = [new(-28f, 44f), new(48f, 0f), new(-28f, -44f)];
+    private static readonly Vector2[] PlayTriangle = [new(-33f, 44f), new(43f, 0f), new(-33f, -44f)];
     private static readonly Vector2[] BackMountain = [new(-58f, -44f), new(-14f, 34f), new(30f, -44f)];
     private static readonly Vector2[] FrontMountain = [new(-6f, -44f), new(24f, 8f), new(58f, -44f)];
     private static readonly Vector2[] SkullNose = [new(0f, -8f), new(7f, -20f), new(-7f, -20f)];
@@ -15,6 +15,7 @@ internal static class IconShapes
 
     public static float Shop(Vector2 p)
     {
+        p += new Vector2(0f, -8f);
         var body = Polygon(p, BagBody) - 6f;
         var handle = Intersect(Ring(p, new Vector2(0f, 14f), 22f, 10f), -(p.Y - 14f));
         var holes = Union(Circle(p, new Vector2(-22f, 0f), 5f), Circle(p, new Vector2(22f, 0f), 5f));
@@ -88,6 +89,7 @@ internal static class IconShapes
 
     public static float Hand(Vector2 p)
     {
+        p -= new Vector2(7f, 0f);
         var palm = Box(p, new Vector2(4f, -22f), new Vector2(30f, 30f), 14f);
         var fingers = Union(
             Union(Segment(p, new Vector2(-19f, -10f), new Vector2(-19f, 30f), 13f), Segment(p, new Vector2(-2f, -10f), new Vector2(-2f, 44f), 13f)),
@@ -98,6 +100,7 @@ internal static class IconShapes
 
     public static float Video(Vector2 p)
     {
+        p += new Vector2(3f, 12f);
         var body = Box(p, new Vector2(-16f, 0f), new Vector2(36f, 30f), 10f);
         var lens = Polygon(p, CameraLens) - 3f;
         var reels = Union(Circle(p, new Vector2(-34f, 42f), 13f), Circle(p, new Vector2(2f, 42f), 13f));
@@ -116,6 +119,7 @@ internal static class IconShapes
     public static float Restart(Vector2 p)
     {
         const float radius = 36f;
+        p += new Vector2(4f, 0f);
         var gap = Intersect(HalfPlane(p, Vector2.Zero, new Vector2(0.17f, -0.985f)), HalfPlane(p, Vector2.Zero, new Vector2(-0.985f, 0.17f)));
         var ring = Subtract(Ring(p, Vector2.Zero, radius, 13f), gap);
         var along = new Vector2(-0.17f, 0.985f);
@@ -142,8 +146,8 @@ internal static class IconShapes
         var barrel = Box(p, new Vector2(14f, 16f), new Vector2(16f, 6f), 3f);
         var grip = Box(Rotate(p, new Vector2(-36f, -14f), 15f), new Vector2(-36f, -14f), new Vector2(10f, 20f), 5f);
         var guard = Intersect(Ring(p, new Vector2(-16f, 3f), 12f, 5f), p.Y - 3f);
-        var flash = IconPainter.Star(p, new Vector2(36f, 16f), 15f, 5f, 4);
-        var beam = Segment(p, new Vector2(36f, 16f), new Vector2(58f, 16f), 6f);
+        var flash = IconPainter.Star(p, new Vector2(36f, 16f), 16f, 6f, 4);
+        var beam = Segment(p, new Vector2(36f, 16f), new Vector2(58f, 16f), 8f);
         return Union(Union(body, barrel), Union(Union(grip, guard), Union(flash, beam)));
     }
 }
