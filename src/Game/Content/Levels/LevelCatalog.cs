@@ -12,6 +12,7 @@ public static class LevelCatalog
     /// <summary>Loads and builds every usable level; a broken file is reported and left out.</summary>
     public static List<LayerDefault.Level> LoadAll()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var levels = new List<LayerDefault.Level>();
         var folder = Path.Combine(Resources.Library.Root, Folder);
         if (!Directory.Exists(folder))
@@ -43,6 +44,7 @@ public static class LevelCatalog
             levels.Add(LevelBuilder.Build(file, levels.Count));
         }
 
+        Log.Info($"Levels: {levels.Count} built in {clock.ElapsedMilliseconds} ms");
         return levels;
     }
 }
