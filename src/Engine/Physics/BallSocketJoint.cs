@@ -15,6 +15,7 @@ public sealed class BallSocketJoint : Component
     private Vector3 _axis = Vector3.UnitY;
     private float _swingLimit = 180f;
     private float _twistLimit = 180f;
+    private bool _enableCollision;
 
     [NonSerialized]
     internal readonly List<Constraint> Constraints = [];
@@ -26,7 +27,10 @@ public sealed class BallSocketJoint : Component
     internal PhysicsBody? JoinedConnected;
 
     [NonSerialized]
-    internal bool Registered;
+    internal bool IgnoringCollisions;
+
+    [NonSerialized]
+    internal PhysicsWorld? World;
 
     /// <summary>The body held to; null holds this body to the world.</summary>
     public Rigidbody? ConnectedBody
@@ -83,23 +87,22 @@ public sealed class BallSocketJoint : Component
         }
     }
 
+    /// <summary>Let the two joined bodies collide with each other (off by default, as overlapping ragdoll parts must not fight).</summary>
+    public bool EnableCollision
+    {
+        get => _enableCollision;
+        set
+        {
+            _enableCollision = value;
+            Rebuild();
+        }
+    }
+
     /// <inheritdoc />
     protected override void OnEnable() => PhysicsWorld.Require().AddJoint(this);
 
     /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        if (Registered)
-        {
-            PhysicsWorld.Require().RemoveJoint(this);
-        }
-    }
+    protected override void OnDisable() => World?.RemoveJoint(this);
 
-    private void Rebuild()
-    {
-        if (Registered)
-        {
-            PhysicsWorld.Require().ReleaseJoint(this);
-        }
-    }
+    private void Rebuild() => World?.ReleaseJoint(this);
 }

@@ -16,7 +16,7 @@ internal sealed class LayerFilter(PhysicsWorld world) : IBroadPhaseFilter
         // Called for every nearby shape pair each step: decide from the bodies when their colliders agree.
         if (a.RigidBody?.Tag is PhysicsBody { FilterLayer: >= 0 } bodyA && b.RigidBody?.Tag is PhysicsBody { FilterLayer: >= 0 } bodyB)
         {
-            return world.LayersCollide(bodyA.FilterLayer, bodyB.FilterLayer);
+            return world.LayersCollide(bodyA.FilterLayer, bodyB.FilterLayer) && !world.Ignores(bodyA, bodyB);
         }
 
         var colliderA = world.ColliderOf(a);

@@ -107,8 +107,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>False once an earlier callback took either collider out of the world (destroyed, disabled, deactivated).</summary>
-    private static bool StillPaired(in PhysicsEvent e) => e.A.Generation == e.GenerationA && e.B.Generation == e.GenerationB;
+    /// <summary>False once an earlier callback took either collider out of the world (destroyed, queued for destruction, disabled, deactivated).</summary>
+    private static bool StillPaired(in PhysicsEvent e) =>
+        e.A.Generation == e.GenerationA && e.B.Generation == e.GenerationB && !e.A.IsDestroyPending && !e.B.IsDestroyPending;
 
     /// <summary>The components of the collider's object, and of its body's object, that override the callback.</summary>
     private bool CollectReceivers(Collider self, PhysicsCallbacks callback)

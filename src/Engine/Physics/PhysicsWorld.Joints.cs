@@ -11,20 +11,26 @@ public sealed partial class PhysicsWorld
 
     internal void AddJoint(BallSocketJoint joint)
     {
-        joint.Registered = true;
+        joint.World = this;
         _joints.Add(joint);
     }
 
     internal void RemoveJoint(BallSocketJoint joint)
     {
         ReleaseJoint(joint);
-        joint.Registered = false;
+        joint.World = null;
         _joints.Remove(joint);
     }
 
     /// <summary>Drops the joint's constraints; they are made again at the next fixed step.</summary>
     internal void ReleaseJoint(BallSocketJoint joint)
     {
+        if (_disposed)
+        {
+            joint.Constraints.Clear();
+            return;
+        }
+
         foreach (var constraint in joint.Constraints)
         {
             if (constraint.IsValid)
@@ -34,6 +40,12 @@ public sealed partial class PhysicsWorld
         }
 
         joint.Constraints.Clear();
+        if (joint.IgnoringCollisions)
+        {
+            IgnoreBodies(joint.JoinedBody!, joint.JoinedConnected!, false);
+            joint.IgnoringCollisions = false;
+        }
+
         joint.JoinedBody = null;
         joint.JoinedConnected = null;
     }
@@ -99,5 +111,10 @@ public sealed partial class PhysicsWorld
 
         joint.JoinedBody = own;
         joint.JoinedConnected = connected;
+        if (connected is not null && !joint.EnableCollision)
+        {
+            IgnoreBodies(own, connected, true);
+            joint.IgnoringCollisions = true;
+        }
     }
 }

@@ -6,8 +6,32 @@ public sealed partial class PhysicsWorld
 {
     private readonly int[] _layerMasks = new int[Layers.Count];
     private readonly List<Arbiter> _doomedArbiters = [];
+    private readonly Dictionary<ulong, int> _ignoredBodyPairs = [];
 
     internal bool LayersCollide(int a, int b) => (_layerMasks[a] & (1 << b)) != 0;
+
+    /// <summary>Whether joints keep these two bodies from colliding.</summary>
+    internal bool Ignores(PhysicsBody a, PhysicsBody b) => _ignoredBodyPairs.Count > 0 && _ignoredBodyPairs.ContainsKey(BodyPairKey(a, b));
+
+    /// <summary>Stops (or, once every joint between them is gone, restarts) collisions between two bodies.</summary>
+    internal void IgnoreBodies(PhysicsBody a, PhysicsBody b, bool ignore)
+    {
+        var key = BodyPairKey(a, b);
+        var count = _ignoredBodyPairs.GetValueOrDefault(key) + (ignore ? 1 : -1);
+        if (count > 0)
+        {
+            _ignoredBodyPairs[key] = count;
+        }
+        else
+        {
+            _ignoredBodyPairs.Remove(key);
+        }
+
+        if (ignore)
+        {
+            DropForbiddenContacts(a, null);
+        }
+    }
 
     internal int LayerMask(int layer) => _layerMasks[layer];
 
@@ -27,16 +51,21 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether a contact between two collider shapes may exist; triggers never make contacts.</summary>
-    internal bool MayCollide(Collider a, Collider b) => !a.IsTrigger && !b.IsTrigger && LayersCollide(a.CachedLayer, b.CachedLayer);
+    internal bool MayCollide(Collider a, Collider b) =>
+        !a.IsTrigger && !b.IsTrigger && LayersCollide(a.CachedLayer, b.CachedLayer) && !Ignores(a.Body!, b.Body!);
+
+    private static ulong BodyPairKey(PhysicsBody a, PhysicsBody b) =>
+        a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
 
     /// <summary>Removes contacts the layer matrix now forbids, of one collider or of all; Jitter keeps them otherwise.</summary>
-    internal void DropFilteredContacts(Collider? only)
+    internal void DropFilteredContacts(Collider? only) => DropForbiddenContacts(only?.Body, only);
+
+    private void DropForbiddenContacts(PhysicsBody? body, Collider? only)
     {
         _doomedArbiters.Clear();
-        var bodies = only is null ? null : only.Body;
         foreach (var native in _native.RigidBodies)
         {
-            if (bodies is not null && !ReferenceEquals(native, bodies.Native))
+            if (body is not null && !ReferenceEquals(native, body.Native))
             {
                 continue;
             }

@@ -8,6 +8,8 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private static readonly Comparison<Collider> ByJoinOrder = static (a, b) => a.Id.CompareTo(b.Id);
+
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly List<Collider> _overlapScratch = [];
@@ -100,15 +102,14 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            JVector at = center;
-            if (!shape.Distance(point, JQuaternion.Identity, at, out _, out _, out _, out var distance) || distance <= radius)
+            if (Touches(shape, center, radius, point))
             {
                 collider.QueryStamp = _queryStamp;
                 _overlapScratch.Add(collider);
             }
         }
 
-        _overlapScratch.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        _overlapScratch.Sort(ByJoinOrder);
         all?.AddRange(_overlapScratch);
         if (results is null)
         {
@@ -118,6 +119,25 @@ public sealed partial class PhysicsWorld
         var count = Math.Min(results.Length, _overlapScratch.Count);
         _overlapScratch.CopyTo(0, results, 0, count);
         return count;
+    }
+
+    /// <summary>Whether a shape comes within <paramref name="radius"/> of a point; boxes and spheres are answered directly.</summary>
+    private static bool Touches(RigidBodyShape shape, Vector3 center, float radius, in SupportPrimitives.Point point)
+    {
+        var body = shape.RigidBody!;
+        switch (shape)
+        {
+            case SphereShape sphere:
+                return Vector3.Distance(center, body.Position) <= radius + sphere.Radius;
+            case BoxShape box:
+                Quaternion orientation = body.Orientation;
+                var local = Vector3.Transform(center - (Vector3)body.Position, Quaternion.Conjugate(orientation));
+                var half = (Vector3)box.Size * 0.5f;
+                return Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half)) <= radius * radius;
+            default:
+                JVector at = center;
+                return !shape.Distance(point, JQuaternion.Identity, at, out _, out _, out _, out var distance) || distance <= radius;
+        }
     }
 
     /// <summary>The collider's point nearest to <paramref name="position"/>; the position itself when inside.</summary>

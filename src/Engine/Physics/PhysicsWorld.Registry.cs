@@ -59,9 +59,9 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveCollider(Collider collider)
     {
-        var body = collider.Body;
-        if (body is null)
+        if (collider.Body is null || _disposed)
         {
+            collider.Body = null;
             return;
         }
 
@@ -106,12 +106,12 @@ public sealed partial class PhysicsWorld
     internal void RemoveBody(Rigidbody owner)
     {
         var body = owner.Body;
-        if (body is null)
+        owner.Body = null;
+        if (body is null || _disposed)
         {
             return;
         }
 
-        owner.Body = null;
         owner.KeepVelocity(body.Native.Velocity, body.Native.AngularVelocity);
         _bodies.Remove(body);
         _orderDirty = true;

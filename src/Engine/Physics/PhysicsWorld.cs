@@ -56,8 +56,6 @@ public sealed partial class PhysicsWorld : IEngineModule
         }
     }
 
-    internal float StepLength => _stepLength;
-
     internal World Native => _native;
 
     /// <summary>The physics module of <paramref name="host"/>, added on first use.</summary>

@@ -64,6 +64,28 @@ public abstract partial class Component : EngineObject
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && Owner is { ActiveInHierarchy: true } && !IsDestroyed;
 
+    /// <summary>True when this component, its object or an ancestor object is queued for destruction at the end of the frame.</summary>
+    internal bool IsDestroyPending
+    {
+        get
+        {
+            if (DestroyQueued)
+            {
+                return true;
+            }
+
+            for (var t = Owner?.Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.DestroyQueued)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Compares the object's tag.</summary>
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 

@@ -10,6 +10,9 @@ public abstract partial class EngineObject
     /// <summary>True once destroyed (immediately or at the end of the frame it was queued in).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Queued by <see cref="Destroy"/> for the end of this frame.</summary>
+    internal bool DestroyQueued { get; set; }
+
     /// <summary>The object's name.</summary>
     public abstract string Name { get; set; }
 

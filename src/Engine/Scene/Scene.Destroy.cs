@@ -15,8 +15,9 @@ public sealed partial class Scene
             return;
         }
 
-        if (!_destroyQueue.Contains(target))
+        if (!target.DestroyQueued)
         {
+            target.DestroyQueued = true;
             _destroyQueue.Add(target);
         }
     }

@@ -83,8 +83,10 @@ public sealed class CallbackTests
         Assert.Same(pusher, crateProbe.OtherBody);
     }
 
-    [Fact]
-    public void CallbacksSkipWhatAnEarlierCallbackDestroyedOrDeactivated()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CallbacksSkipWhatAnEarlierCallbackDestroyedOrDeactivated(bool immediate)
     {
         using var t = new TestHost();
         var ground = Ground();
@@ -95,7 +97,15 @@ public sealed class CallbackTests
         var hiddenProbe = hidden.GameObject.AddComponent<ContactProbe>();
         groundProbe.OnEnter = _ =>
         {
-            EngineObject.DestroyImmediate(doomed.GameObject);
+            if (immediate)
+            {
+                EngineObject.DestroyImmediate(doomed.GameObject);
+            }
+            else
+            {
+                EngineObject.Destroy(doomed.GameObject);
+            }
+
             hidden.GameObject.SetActive(false);
         };
 

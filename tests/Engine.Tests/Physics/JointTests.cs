@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using static Engine.Physics.Physics;
 using static Engine.Tests.Physics.PhysicsScenes;
 
 namespace Engine.Tests.Physics;
@@ -56,5 +57,25 @@ public sealed class JointTests
         t.Steps(50);
 
         Assert.Equal(-1.5f, hanging.Transform.Position.Y, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void JoinedBodiesPassThroughEachOtherUnlessCollisionIsEnabled(bool enableCollision)
+    {
+        using var t = new TestHost();
+        Gravity = Vector3.Zero;
+        var upper = Crate("upper", new Vector3(0f, 0.3f, 0f));
+        var lower = Crate("lower", new Vector3(0f, -0.3f, 0f));
+        var probe = lower.GameObject.AddComponent<ContactProbe>();
+        var joint = lower.GameObject.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = upper;
+        joint.EnableCollision = enableCollision;
+
+        t.Steps(20);
+
+        Assert.Equal(enableCollision, probe.Journal.Contains("Enter:upper"));
+        Assert.Equal(enableCollision, lower.AngularVelocity.Length() + upper.AngularVelocity.Length() + Vector3.Distance(lower.Velocity, upper.Velocity) > 0.05f);
     }
 }

@@ -187,6 +187,21 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void TheInterpolatedPoseLiesBetweenTheLastTwoSteps()
+    {
+        using var t = new TestHost();
+        var ball = Ball("ball", Vector3.Zero);
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(1f, 0f, 0f);
+        t.Steps(2);
+
+        t.Frame(Dt / 2f);
+
+        Assert.Equal(2 * Dt, ball.Transform.Position.X, 1e-5f);
+        Assert.Equal(1.5f * Dt, ball.InterpolatedPosition.X, 1e-4f);
+    }
+
+    [Fact]
     public void NestedBodiesEachKeepTheirOwnWorldPose()
     {
         using var t = new TestHost();

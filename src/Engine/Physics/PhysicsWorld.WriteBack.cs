@@ -1,0 +1,108 @@
+using System.Numerics;
+using Engine.Diagnostics;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private bool _orderDirty;
+
+    /// <summary>Writes the poses of moving bodies back to their transforms, parents before children.</summary>
+    private void WriteBack()
+    {
+        if (_orderDirty)
+        {
+            SortBodies();
+        }
+
+        foreach (var body in _bodies)
+        {
+            var native = body.Native;
+            if (!native.IsActive && (body.BodyAbove is null || body.BodyAbove.WrittenStamp != _stamp))
+            {
+                continue;
+            }
+
+            body.WrittenStamp = _stamp;
+
+            body.FrameFromNative(out var position, out var rotation);
+            if (!Finite(position) || !Finite(rotation) || !Finite(native.Velocity) || !Finite(native.AngularVelocity))
+            {
+                Freeze(body);
+                continue;
+            }
+
+            if (body.IsDynamic && float.IsFinite(body.Owner!.MaxDepenetrationVelocity))
+            {
+                LimitDepenetration(body, ref position);
+            }
+
+            var t = body.Transform;
+            if (!ReferenceEquals(t.Parent, body.CachedParent))
+            {
+                _orderDirty = true;
+            }
+
+            t.SetPositionAndRotation(position, rotation);
+            ReadPose(t, out position, out rotation);
+            body.SyncedPosition = position;
+            body.SyncedRotation = rotation;
+        }
+    }
+
+    /// <summary>Takes back the part of the step's move that pushed the body out of overlaps faster than its limit.</summary>
+    /// <remarks>
+    /// Jitter moves bodies with the velocity that includes its overlap push, then relaxes that push
+    /// out of the stored velocity; so the move beyond velocity × dt (before drag) is the push.
+    /// </remarks>
+    private void LimitDepenetration(PhysicsBody body, ref Vector3 framePosition)
+    {
+        var native = body.Native;
+        var owner = body.Owner!;
+        var dt = _stepLength;
+        Vector3 end = native.Position;
+        var drift = (Vector3)native.Velocity / (1f - DampingFactor(owner.Drag)) * dt;
+        var push = end - body.StepStartPosition - drift;
+        var limit = owner.MaxDepenetrationVelocity * dt;
+        var length = push.Length();
+        if (length <= limit)
+        {
+            return;
+        }
+
+        end = body.StepStartPosition + drift + (push * (limit / length));
+        native.Position = end;
+        framePosition = end - Vector3.Transform(body.CenterOfMass, (Quaternion)native.Orientation);
+    }
+
+    private void SortBodies()
+    {
+        _orderDirty = false;
+        foreach (var body in _bodies)
+        {
+            var depth = 0;
+            body.BodyAbove = null;
+            body.CachedParent = body.Transform.Parent;
+            for (var t = body.Transform.Parent; t is not null; t = t.Parent)
+            {
+                depth++;
+                if (body.BodyAbove is null && t.GameObject.GetComponent<Rigidbody>() is { Body: { } above })
+                {
+                    body.BodyAbove = above;
+                }
+            }
+
+            body.Depth = depth;
+        }
+
+        _bodies.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id));
+    }
+
+    private void Freeze(PhysicsBody body)
+    {
+        body.Frozen = true;
+        ApplySettings(body);
+        Place(body, body.SyncedPosition, body.SyncedRotation);
+        Log.Error($"Physics: '{body.Transform.Name}' reached a non-finite position or velocity; it is frozen at its last good pose");
+    }
+}
