@@ -44,6 +44,18 @@ public sealed class MeshCollider : Collider
         GeometryChanged();
     }
 
+    /// <summary>Sets the geometry from a rendering mesh: its vertices and the triangles of every sub-mesh.</summary>
+    public void SetMesh(Rendering.Mesh mesh)
+    {
+        var triangles = new List<int>();
+        for (var i = 0; i < mesh.SubMeshCount; i++)
+        {
+            triangles.AddRange(mesh.GetTriangles(i));
+        }
+
+        SetMesh((Vector3[])mesh.Vertices.Clone(), [.. triangles]);
+    }
+
     internal override void CreateShapes(in Matrix4x4 toBody, List<RigidBodyShape> output)
     {
         if (_vertices.Length == 0)

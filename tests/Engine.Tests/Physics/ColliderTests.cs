@@ -118,6 +118,18 @@ public sealed class ColliderTests
     }
 
     [Fact]
+    public void AStaticMeshFromARenderingMeshUsesEverySubMesh()
+    {
+        using var t = new TestHost();
+        var box = new GameObject("box").AddComponent<MeshCollider>();
+        box.SetMesh(Engine.Rendering.MeshShapes.Box(new Vector3(4f, 1f, 4f)));
+
+        // Off the diagonals: a ray exactly along a shared edge may slip between the two triangles.
+        Assert.Equal(4.5f, Cast(new Vector3(0.3f, 5f, 0.7f), -Vector3.UnitY), 1e-3f);
+        Assert.Equal(3f, Cast(new Vector3(-5f, 0.2f, 0.6f), Vector3.UnitX), 1e-3f);
+    }
+
+    [Fact]
     public void AFlatHullIsLoggedAndGivenAThinBox()
     {
         using var t = new TestHost();
