@@ -1,41 +1,49 @@
+using System.Numerics;
 using Engine;
 using Engine.Mathematics;
 using Engine.Paths;
 using Engine.Physics;
 using Engine.Rendering;
+using Korvane.Content.Player;
 using Korvane.Content.Setup;
+using Korvane.Content.Vehicles;
 using Korvane.Source;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>Turns a level file into a level template: a controller, the road path, the road mesh and its collider.</summary>
+/// <summary>Turns a level file into a level template: the controller, the road with its mesh and collider, the racers, the finish and the holes.</summary>
 public static class LevelBuilder
 {
-    public const string RoadMeshHolderName = "Road Mesh Holder";
+    public const string RoadMeshHolderName = LevelController.RoadMeshHolderName;
 
     private static readonly Material RoadTop = new(Shader.Lit, "Road Top") { Color = Color.FromBytes(86, 90, 104) };
     private static readonly Material RoadSides = new(Shader.Lit, "Road Sides") { Color = Color.FromBytes(236, 236, 240) };
     private static readonly Material RoadBottom = new(Shader.Lit, "Road Bottom") { Color = Color.FromBytes(58, 58, 68) };
 
+    /// <summary>Builds a file that passed <see cref="LevelFile.Validate"/>.</summary>
     public static LayerDefault.Level Build(LevelFile file, int index)
     {
         var template = GameObject.CreateTemplate($"Level {index + 1} {file.name}".TrimEnd());
-        template.AddComponent<LevelController>();
+        var controller = template.AddComponent<LevelController>();
+        controller.roadMaterialsId = file.roadMaterialsId;
+        var path = Road(template.Transform, file.road);
 
-        var roadObject = GameObject.CreateTemplate("Road");
-        roadObject.Transform.SetParent(template.Transform);
-        var path = roadObject.AddComponent<PathComponent>();
-        path.BezierPath = new BezierPath(file.RoadPoints());
+        var player = PlayerCarRig.Create(template.Transform, path, Offset(file.player.offset), file.player.distance);
+        PlaceAtStart(player.vehicleCtrl!, player.offsetFromRoadCenter, player.pathDistanceOffset);
+        for (var i = 0; i < file.vehicles.Count; i++)
+        {
+            Vehicle(template.Transform, path, file.vehicles[i], i);
+        }
 
-        var holder = GameObject.CreateTemplate(RoadMeshHolderName);
-        holder.Transform.SetParent(roadObject.Transform);
-        holder.Layer = GameLayers.Road;
-        var mesh = RoadMesh.Build(path.Path, file.road.width, file.road.thickness);
-        var renderer = holder.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterials = [RoadTop, RoadSides, RoadBottom];
-        var collider = holder.AddComponent<MeshCollider>();
-        collider.SetMesh(mesh.Vertices, AllTriangles(mesh));
+        if (file.finish is { } finish)
+        {
+            RoadMarkers.Finish(template.Transform, path, finish.distance, file.road.width);
+        }
+
+        foreach (var hole in file.holes)
+        {
+            RoadMarkers.Hole(template.Transform, path, hole.distance, hole.offset, hole.width, hole.length);
+        }
 
         Color.TryParseHex(file.sky.bottom, out var bottom);
         Color.TryParseHex(file.sky.middle, out var middle);
@@ -46,6 +54,49 @@ public static class LevelBuilder
             templateObject = template,
         };
     }
+
+    private static PathComponent Road(Transform parent, LevelFile.RoadSpec spec)
+    {
+        var roadObject = GameObject.CreateTemplate("Road");
+        roadObject.Transform.SetParent(parent);
+        var path = roadObject.AddComponent<PathComponent>();
+        path.BezierPath = new BezierPath(spec.points.Select(p => new Vector3(p[0], p[1], p[2])));
+
+        var holder = GameObject.CreateTemplate(RoadMeshHolderName);
+        holder.Transform.SetParent(roadObject.Transform);
+        holder.Layer = GameLayers.Road;
+        var mesh = RoadMesh.Build(path.Path, spec.width, spec.thickness);
+        var renderer = holder.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterials = [RoadTop, RoadSides, RoadBottom];
+        var collider = holder.AddComponent<MeshCollider>();
+        collider.SetMesh(mesh.Vertices, AllTriangles(mesh));
+        return path;
+    }
+
+    private static void Vehicle(Transform parent, PathComponent path, LevelFile.VehicleSpec spec, int index)
+    {
+        var kind = Enum.Parse<VehicleKind>(spec.kind);
+        var options = new VehicleOptions(spec.label, spec.driver, spec.draggable, CarMaterials.TintedGlass, DriverLook: index);
+        var vehicle = VehicleFactory.Create(kind, $"{kind} {index + 1}", parent, path, options);
+        vehicle.speed = spec.speed;
+        vehicle.reverseDirection = spec.reverse;
+        vehicle.isChasingCar = spec.chasing;
+
+        // Oncoming traffic counts down from the road's end, which only a wrapping road reaches.
+        vehicle.endOfPathInstruction = spec.reverse ? EndOfPathInstruction.Loop : EndOfPathInstruction.Stop;
+        PlaceAtStart(vehicle, Offset(spec.offset), spec.distance);
+    }
+
+    // Vehicles wait at their start places in the main menu, before play moves them.
+    private static void PlaceAtStart(VehicleController vehicle, Vector2 offset, float distance)
+    {
+        vehicle.offsetFromRoadCenter = offset;
+        vehicle.distanceTravelled = distance;
+        vehicle.UpdatePositionAndRotation(0f, true);
+    }
+
+    private static Vector2 Offset(float[] offset) => new(offset[0], offset[1]);
 
     private static int[] AllTriangles(Mesh mesh)
     {

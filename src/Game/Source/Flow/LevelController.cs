@@ -1,23 +1,43 @@
+using System.Numerics;
 using Engine;
+using Engine.Diagnostics;
+using Engine.Mathematics;
 using Engine.Paths;
+using Engine.Rendering;
 
 namespace Korvane.Source;
 
-/// <summary>The root of every level: registers the level's parts and decides how the level ends.</summary>
-public sealed class LevelController : Component
+/// <summary>The root of every level: registers the level's parts, ranks the race, and decides how the level ends.</summary>
+public sealed partial class LevelController : Component
 {
-    public bool isBonusLevel;
-    public PathComponent? roadPath;
+    public const string RoadMeshHolderName = "Road Mesh Holder";
 
-    public enum FailReason
+    public bool modular;
+    public bool infinity;
+    public List<LevelModule> modules;
+    public int currentModuleId;
+    public LevelModule? currentModuleObject;
+    public PathComponent? roadPath;
+    public bool isBonusLevel;
+    public List<VehicleController> vehicles = [];
+    public List<VehicleController> vehiclesInRace = [];
+    public List<Ragdoll> ragdolls = [];
+    public bool changeControllType;
+    public PlayerController.ControllMode controllType;
+    public int roadMaterialsId;
+    public bool lastFrameIsPlaying;
+    public bool firstStart;
+    public KillToWin[] killToWinObjects = [];
+
+    public LevelController()
     {
-        None = 0,
-        FinishedNotFirst = 1,
-        CarBreaked = 2,
-        EnemyNotDestroyed = 3,
+        modules = [];
+        firstStart = true;
     }
 
     public static LevelController? Current { get; private set; }
+
+    public int PlayerNumberInRace { get; private set; }
 
     public FailReason FailReson { get; private set; }
 
@@ -25,7 +45,242 @@ public sealed class LevelController : Component
     {
         Current = this;
         PlayerController.Current = GetComponentInChildren<PlayerController>();
+        vehicles = [.. GetComponentsInChildren<VehicleController>(includeInactive: true)];
+        vehiclesInRace = vehicles.FindAll(v => v.textHeader != null);
+        ragdolls = [.. GetComponentsInChildren<Ragdoll>(includeInactive: true)];
+        killToWinObjects = GetComponentsInChildren<KillToWin>(includeInactive: true);
         roadPath = GetComponentInChildren<PathComponent>();
         FailReson = FailReason.None;
     }
+
+    public int GetCurrentModuleId() => currentModuleId;
+
+    /// <summary>Ends the level: health, then race place, then kill targets decide; the first fail reason recorded stays.</summary>
+    public void CompleteLevel(bool ignoreEnemyNotDestroyed)
+    {
+        var root = LayerDefault.Default;
+        var player = PlayerController.Current;
+        var won = false;
+        if (player != null && player.Health <= 0f)
+        {
+            FailReson = FailReason.CarBreaked;
+        }
+        else if (PlayerNumberInRace != 0)
+        {
+            FailReson = FailReason.FinishedNotFirst;
+        }
+        else if (IsAllKilled() || ignoreEnemyNotDestroyed)
+        {
+            if (FailReson == FailReason.None)
+            {
+                player?.PlayFinishParticles();
+                if (root != null)
+                {
+                    root.PlayerWon = true;
+                }
+
+                won = true;
+            }
+        }
+        else
+        {
+            FailReson = FailReason.EnemyNotDestroyed;
+        }
+
+        if (UIManager.Default is { } screens)
+        {
+            screens.CurState = won ? UIManager.State.Win : UIManager.State.Failed;
+        }
+
+        if (root?.colliderDraggingPlane != null)
+        {
+            root.colliderDraggingPlane.Transform.SetParent(null);
+        }
+
+        foreach (var vehicle in vehicles)
+        {
+            if (vehicle == null)
+            {
+                continue;
+            }
+
+            if (vehicle.GetComponent<PlayerController>() != null)
+            {
+                vehicle.StopDrive();
+            }
+            else
+            {
+                vehicle.SetPhysicsActive(true, false, false);
+            }
+        }
+
+        if (root != null)
+        {
+            root.Playing = false;
+        }
+    }
+
+    public void CheckKillToWinObjects()
+    {
+        if (!IsAllKilled())
+        {
+            return;
+        }
+
+        if (modular)
+        {
+            SetupModule();
+        }
+        else
+        {
+            CompleteLevel(false);
+        }
+    }
+
+    public void EndLevel()
+    {
+        if (LayerDefault.Default is not { } root)
+        {
+            return;
+        }
+
+        root.PlayerWon = false;
+        root.Restart();
+    }
+
+    public void ContinueLevel()
+    {
+        if (LayerDefault.Default is { } root)
+        {
+            root.Playing = true;
+        }
+
+        if (UIManager.Default is { } screens)
+        {
+            screens.CurState = UIManager.State.Play;
+        }
+
+        if (PlayerController.Current is { } player)
+        {
+            player.Health = DataGameMain.Default?.playerHealth ?? 0f;
+        }
+
+        FailReson = FailReason.None;
+        foreach (var vehicle in vehicles)
+        {
+            if (vehicle != null)
+            {
+                vehicle.SpeedChangeTween.Play();
+            }
+        }
+    }
+
+    /// <summary>Puts fresh copies of the level's road material set (its index clamped into the list) onto the road mesh.</summary>
+    public void SetRoadMaterials(List<RoadMaterials> matList)
+    {
+        if (matList.Count == 0)
+        {
+            Log.Error("Setting's materials not set");
+            return;
+        }
+
+        var set = matList[Math.Clamp(roadMaterialsId, 0, matList.Count - 1)];
+        if (GameObject.Find(RoadMeshHolderName)?.GetComponent<Renderer>() is not { } renderer)
+        {
+            return;
+        }
+
+        var materials = renderer.SharedMaterials;
+        if (materials.Length < 3)
+        {
+            Array.Resize(ref materials, 3);
+        }
+
+        materials[0] = Copy(set.TopMaterial);
+        materials[1] = Copy(set.SideMaterial);
+        materials[2] = Copy(set.BottomMaterial);
+        renderer.SharedMaterials = materials;
+    }
+
+    protected override void Start()
+    {
+        var type = changeControllType ? controllType : LayerDefault.Default?.controllType ?? PlayerController.ControllMode.Drag;
+        PlayerController.Current?.SwitchControllType(type);
+    }
+
+    protected override void Update()
+    {
+        RankRace();
+        var playing = LayerDefault.Default?.Playing ?? false;
+        if (playing && !lastFrameIsPlaying && modular && firstStart)
+        {
+            SetupModule();
+            firstStart = false;
+        }
+
+        lastFrameIsPlaying = playing;
+    }
+
+    private static Material? Copy(Material? material) => material is null ? null : new Material(material);
+
+    // Furthest along first; equal distances keep no particular order.
+    private void RankRace()
+    {
+        vehiclesInRace.Sort(static (a, b) => a.distanceTravelled.CompareTo(b.distanceTravelled));
+        vehiclesInRace.Reverse();
+        var playerVehicle = PlayerController.Current?.vehicleCtrl;
+        var camera = CameraManager.Default?.cam;
+        for (var i = 0; i < vehiclesInRace.Count; i++)
+        {
+            var vehicle = vehiclesInRace[i];
+            if (vehicle == playerVehicle && playerVehicle != null)
+            {
+                PlayerNumberInRace = i;
+            }
+
+            if (vehicle.textHeader is not { } label || label == null)
+            {
+                continue;
+            }
+
+            label.Text = Functions.AsNumber(i + 1);
+            if (camera != null)
+            {
+                var look = QuaternionUtil.LookRotation(camera.Transform.Position - label.Transform.Position, Vector3.UnitY);
+                label.Transform.Rotation = QuaternionUtil.AngleAxis(180f, Vector3.UnitY) * look;
+            }
+        }
+    }
+
+    private void SetupModule()
+    {
+        if (LayerDefault.Default is not { Playing: true })
+        {
+            return;
+        }
+
+        if (currentModuleObject != null)
+        {
+            currentModuleObject.DestroyLevelModule();
+            currentModuleId++;
+        }
+
+        if (currentModuleId >= modules.Count)
+        {
+            if (!infinity)
+            {
+                CompleteLevel(false);
+                return;
+            }
+
+            currentModuleId = 0;
+        }
+
+        currentModuleObject = Instantiate(modules[currentModuleId]);
+        currentModuleObject.Transform.SetParent(Transform, true);
+        currentModuleObject.SetupLevelModule(roadPath);
+        SetAsCurrent();
+    }
+
+    private bool IsAllKilled() => killToWinObjects.All(k => k == null || k.IsKilled || k.forceComplete);
 }

@@ -1,0 +1,10 @@
+namespace Korvane.Content.Levels;
+
+public sealed partial class LevelFile
+{
+    /// <summary>The finish line, at a distance along the road.</summary>
+    public sealed class FinishSpec
+    {
+        public float distance;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Korvane.Content.Levels;
+
+public sealed partial class LevelFile
+{
+    /// <summary>The road: anchor points of its centre line, its width and thickness.</summary>
+    public sealed class RoadSpec
+    {
+        public float width = 8f;
+        public float thickness = 0.6f;
+        public List<float[]> points = [];
+    }
+}

@@ -1,0 +1,18 @@
+namespace Korvane.Content.Levels;
+
+public sealed partial class LevelFile
+{
+    /// <summary>One vehicle besides the player's: a rival when it shows its race place, traffic otherwise.</summary>
+    public sealed class VehicleSpec
+    {
+        public string kind = "";
+        public float[] offset = [0f, 0f];
+        public float distance;
+        public float speed;
+        public bool reverse;
+        public bool chasing;
+        public bool label = true;
+        public bool driver = true;
+        public bool draggable = true;
+    }
+}

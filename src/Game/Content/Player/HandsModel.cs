@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Korvane.Content.Vehicles;
+
+namespace Korvane.Content.Player;
+
+/// <summary>The low-poly first-person arms: a fist round the wheel's rim and a sleeved forearm back to the driver.</summary>
+/// <remarks>
+/// Built in the steering column's frame: x to the right, y along the column towards the driver, z up the wheel's face.
+/// Every hand has the same direct children ("Hand Mesh", and on the right "Cast Point"), so skins swap child by child.
+/// </remarks>
+public static class HandsModel
+{
+    public const string CastPointName = "Cast Point";
+
+    /// <summary>The hands' shared material: white, so the vertex colours show.</summary>
+    public static Material Material { get; } = new(Shader.Lit, "Hands") { Color = Color.White };
+
+    /// <summary>The default skin: bare hands, navy sleeves.</summary>
+    public static HandSkin Default { get; } = new(Color.FromBytes(238, 196, 160), Color.FromBytes(52, 62, 96), Color.FromBytes(240, 240, 244));
+
+    /// <summary>Racing gloves and red sleeves.</summary>
+    public static HandSkin Gloves { get; } = new(Color.FromBytes(36, 36, 42), Color.FromBytes(200, 44, 44), Color.FromBytes(36, 36, 42));
+
+    /// <summary>A hand under <paramref name="parent"/> at <paramref name="grip"/>, with its clip player; the right one has a cast point.</summary>
+    public static ClipPlayer Create(string name, Transform parent, Vector3 grip, bool right, HandSkin skin)
+    {
+        var hand = GameObject.CreateTemplate(name);
+        hand.Transform.SetParent(parent, false);
+        hand.Transform.LocalPosition = grip;
+        Dress(hand, right, skin);
+        var player = hand.AddComponent<ClipPlayer>();
+        if (right)
+        {
+            player.Clips.AddRange([HandClips.RightIdle, HandClips.RightHoldObject, HandClips.RightThrowForward]);
+        }
+        else
+        {
+            player.Clips.AddRange([HandClips.LeftIdle, HandClips.LeftBack]);
+        }
+
+        return player;
+    }
+
+    /// <summary>A skin's hand as a template, with the same children as the hands in the car.</summary>
+    public static GameObject SkinTemplate(bool right, HandSkin skin)
+    {
+        var hand = GameObject.CreateTemplate(right ? "Right Hand Skin" : "Left Hand Skin");
+        Dress(hand, right, skin);
+        return hand;
+    }
+
+    private static void Dress(GameObject hand, bool right, HandSkin skin)
+    {
+        var mesh = GameObject.CreateTemplate(HandClips.MeshPath);
+        mesh.Transform.SetParent(hand.Transform, false);
+        var renderer = mesh.AddComponent<SkinnedMeshRenderer>();
+        renderer.SharedMesh = Mesh(right ? 1f : -1f, skin);
+        renderer.SharedMaterial = Material;
+        if (right)
+        {
+            var cast = GameObject.CreateTemplate(CastPointName);
+            cast.Transform.SetParent(hand.Transform, false);
+            cast.Transform.LocalPosition = new Vector3(0f, -0.07f, 0.04f);
+        }
+    }
+
+    private static Mesh Mesh(float side, HandSkin skin)
+    {
+        var m = new LowPolyModel()
+            .Box(new Vector3(0f, 0.012f, 0f), new Vector3(0.08f, 0.07f, 0.11f), skin.Hand)
+            .Box(new Vector3(side * 0.004f, -0.035f, 0.004f), new Vector3(0.082f, 0.03f, 0.1f), skin.Hand)
+            .Box(new Vector3(-side * 0.036f, 0.03f, 0.045f), new Vector3(0.026f, 0.028f, 0.055f), skin.Hand);
+        var forearm = Vector3.Normalize(new Vector3(side * 0.35f, 0.85f, -0.45f));
+        var turn = QuaternionUtil.FromToRotation(Vector3.UnitY, forearm);
+        var wrist = new Vector3(0f, 0.05f, -0.03f);
+        m.Box(wrist + (forearm * 0.06f), new Vector3(0.062f, 0.12f, 0.07f), skin.Hand, turn);
+        m.Box(wrist + (forearm * 0.125f), new Vector3(0.082f, 0.03f, 0.09f), skin.Cuff, turn);
+        m.Box(wrist + (forearm * 0.33f), new Vector3(0.09f, 0.38f, 0.1f), skin.Sleeve, turn);
+        return m.ToMesh(side > 0f ? "Right Hand" : "Left Hand");
+    }
+}

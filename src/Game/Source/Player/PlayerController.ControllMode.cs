@@ -1,0 +1,10 @@
+namespace Korvane.Source;
+
+public sealed partial class PlayerController
+{
+    public enum ControllMode
+    {
+        Drag = 0,
+        Swipe = 1,
+    }
+}

@@ -1,0 +1,217 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Engine.Timing;
+using Engine.Tweening;
+
+namespace Korvane.Source;
+
+public sealed partial class PlayerController
+{
+    private Transform? RightHand => animPlayerHandRight != null ? animPlayerHandRight.Transform : null;
+
+    /// <summary>Moves the meshes and bones of <paramref name="newHand"/> into <paramref name="oldHand"/>, child by child, keeping the old hand's object and its animation player.</summary>
+    public static void ChangeHands(GameObject newHand, GameObject oldHand)
+    {
+        var fresh = newHand.Transform.Children.ToList();
+        var old = oldHand.Transform.Children.ToList();
+        for (var i = 0; i < fresh.Count && i < old.Count; i++)
+        {
+            var child = fresh[i];
+            child.SetParent(old[i].Parent, false);
+            child.LocalPosition = old[i].LocalPosition;
+            child.LocalRotation = old[i].LocalRotation;
+            child.LocalScale = old[i].LocalScale;
+            child.SetSiblingIndex(old[i].GetSiblingIndex());
+            DestroyImmediate(old[i].GameObject);
+        }
+
+        DestroyImmediate(newHand);
+    }
+
+    /// <summary>Finds the hand renderers again and rewinds both hands to idle.</summary>
+    public void SetupHandMeshes()
+    {
+        leftHandRenderer = animPlayerHandLeft?.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        rightHandRenderer = animPlayerHandRight?.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        animPlayerHandLeft?.Rebind();
+        animPlayerHandRight?.Rebind();
+        StartRoutine(RewindAnim());
+    }
+
+    /// <summary>Dresses both hands in a skin: its templates' meshes go into the scene hands, its materials onto their renderers.</summary>
+    public void WearHands(GameObject rightHand, GameObject leftHand, string rightHandCastPointObjectName, IReadOnlyList<Material> materials)
+    {
+        if (animPlayerHandRight == null || animPlayerHandLeft == null)
+        {
+            return;
+        }
+
+        ChangeHands(Instantiate(rightHand), animPlayerHandRight.GameObject);
+        ChangeHands(Instantiate(leftHand), animPlayerHandLeft.GameObject);
+        var handObject = animPlayerHandRight.GameObject;
+        if (handObject.Transform.Children.All(c => c.Name != rightHandCastPointObjectName))
+        {
+            Log.Error("There is no transform with name " + rightHandCastPointObjectName + " in " + handObject.Name);
+        }
+
+        SetupHandMeshes();
+        Material?[] shared = [.. materials];
+        if (leftHandRenderer != null)
+        {
+            leftHandRenderer.SharedMaterials = shared;
+        }
+
+        if (rightHandRenderer != null)
+        {
+            rightHandRenderer.SharedMaterials = shared;
+        }
+    }
+
+    public void SetRightHandVerticalPosition(HandRightVerticalPosition handRightVerticalPosition)
+    {
+        var mark = handRightVerticalPosition switch
+        {
+            HandRightVerticalPosition.Normal => handRightNormalPosition,
+            HandRightVerticalPosition.Low => handRightLowPosition,
+            _ => null,
+        };
+        if (mark == null || RightHand is not { } hand)
+        {
+            return;
+        }
+
+        hand.Position = mark.Position;
+        hand.SetParent(armRoot, true);
+    }
+
+    public void PrepareHandToManipulate()
+    {
+        if (RightHand is not { } hand)
+        {
+            return;
+        }
+
+        Tween.KillTarget(hand);
+        CrossFade(animPlayerHandRight, animHandRightHoldObject, 0.15f);
+        hand.SetParent(armRoot?.Parent, true);
+        hand.TweenLocalPosition(handRightStartLocalPosInVehicle, 0.15f);
+        hand.TweenLocalRotation(handRightStartLocalRotationInVehicle, 0.15f);
+    }
+
+    public void ResetRightHand()
+    {
+        if (RightHand is not { } hand)
+        {
+            return;
+        }
+
+        Tween.KillTarget(hand);
+        StartRoutine(ReturnRightHandToIdle(hand));
+    }
+
+    public void HandLookAt(Transform t) => RightHand?.LookAt(t);
+
+    public void PlaySwipeAnimation(Vector2 direction)
+    {
+        var x = MathF.Abs(direction.X);
+        var y = MathF.Abs(direction.Y);
+        var clip = x > y
+            ? (direction.X > 0f ? animHandRightSwipeObjectRight : animHandRightSwipeObjectLeft)
+            : x < y ? (direction.Y > 0f ? animHandRightSwipeObjectUp : animHandRightSwipeObjectDown) : animHandRightIdle;
+        CrossFade(animPlayerHandRight, clip, 0.5f);
+    }
+
+    public void PlayThrowAnimation() => CrossFade(animPlayerHandRight, animHandRightThrowObjectForward, 0.5f);
+
+    /// <summary>Lights the right hand's glow (true) or puts it out once the glow tween has run (false).</summary>
+    public void SwitchEmission(bool arg)
+    {
+        var data = DataGameMain.Default;
+        if (data is not { activateHandGlow: true } || rightHandRenderer == null)
+        {
+            return;
+        }
+
+        var materials = rightHandRenderer.SharedMaterials;
+        if (materials.Length == 0 || materials[0] is not { } first)
+        {
+            return;
+        }
+
+        var copy = new Material(first);
+        materials[0] = copy;
+        rightHandRenderer.SharedMaterials = materials;
+        var (h, _, _) = GrabTint.RootColor.ToHsv();
+        var glow = Engine.Mathematics.Color.FromHsv(h, 1f, 1f) with { A = 1f };
+        if (materials.Length > 1 && materials[1] is { } second && copy.Color == second.Color)
+        {
+            materials[1] = copy;
+            rightHandRenderer.SharedMaterials = materials;
+        }
+
+        copy.EnableKeyword(Material.EmissionKeyword);
+        handGlow.Kill();
+        handGlow = copy.TweenColor(glow, Material.EmissionColorProperty, data.dragGlowDelay)
+            .SetEase(data.dragGlowEase)
+            .OnComplete(() =>
+            {
+                if (!arg && rightHandRenderer != null && leftHandRenderer != null)
+                {
+                    rightHandRenderer.SharedMaterials = leftHandRenderer.SharedMaterials;
+                }
+            });
+    }
+
+    private static void CrossFade(ClipPlayer? player, AnimationClip? clip, float fade)
+    {
+        if (player != null && clip != null)
+        {
+            player.Play(clip, fade);
+        }
+    }
+
+    private void RecordRightHandPoses()
+    {
+        if (RightHand is not { } hand || armRoot == null)
+        {
+            return;
+        }
+
+        handRightStartLocalPosInSteer = hand.LocalPosition;
+        handRightStartLocalRotationInSteer = hand.LocalRotation;
+        hand.SetParent(armRoot.Parent, true);
+        handRightStartLocalPosInVehicle = hand.LocalPosition;
+        handRightStartLocalRotationInVehicle = hand.LocalRotation;
+        hand.SetParent(armRoot, true);
+    }
+
+    private IEnumerator RewindAnim()
+    {
+        if (animPlayerHandLeft != null && animHandLeftBack != null)
+        {
+            animPlayerHandLeft.Play(animHandLeftBack).Time = 1f;
+        }
+
+        if (animPlayerHandRight != null && animHandRightHoldObject != null)
+        {
+            animPlayerHandRight.Play(animHandRightHoldObject).Time = 1f;
+        }
+
+        yield return WaitForEndOfFrame.Instance;
+        CrossFade(animPlayerHandLeft, animHandLeftIdle, 0.15f);
+        CrossFade(animPlayerHandRight, animHandRightIdle, 0.15f);
+    }
+
+    private IEnumerator ReturnRightHandToIdle(Transform hand)
+    {
+        yield return new WaitForSeconds(0.7f);
+        hand.SetParent(animPlayerHandLeft != null ? animPlayerHandLeft.Transform.Parent : armRoot, true);
+        hand.TweenLocalRotation(handRightStartLocalRotationInSteer, 0.3f);
+        hand.TweenLocalPosition(handRightStartLocalPosInSteer, 0.15f)
+            .OnComplete(() => CrossFade(animPlayerHandRight, animHandRightIdle, 0.15f));
+    }
+}

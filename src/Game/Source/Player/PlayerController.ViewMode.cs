@@ -1,0 +1,10 @@
+namespace Korvane.Source;
+
+public sealed partial class PlayerController
+{
+    public enum ViewMode
+    {
+        FrontView = 0,
+        BackView = 1,
+    }
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Mathematics;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Korvane.Source;
+
+/// <summary>The coin flight of every money reward: copies of a coin pop up, wobble and fly to the money counter, and the reward is credited as the first one lands.</summary>
+public sealed partial class GetMoneyAnimation : Component
+{
+    private static readonly Action Nothing = () => { };
+    private static readonly Vector3 Tiny = new(0.01f);
+
+    public float noiseScale;
+    public float duration;
+    public bool staticMoneyCount;
+    public uint staticCount;
+    public uint maxObjectsCount;
+    public uint objectsCountScale;
+    public float maxScale = 1f;
+    public float startScale;
+    public float endScale;
+    public RectTransform? objectFrom;
+    public RectTransform? objectTo;
+    public Action OnAnimationComplete = Nothing;
+
+    /// <summary>Flies the coins of <paramref name="money"/>, credits it, and runs <paramref name="actionOnComplete"/> after the nominal flight time instead of any earlier one still pending.</summary>
+    public void Play(int money, Action actionOnComplete)
+    {
+        OnAnimationComplete = actionOnComplete;
+        StartRoutine(SendCallback());
+        var count = CoinCount(money);
+        var shortest = duration;
+        if (objectFrom != null && objectTo != null)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                shortest = MathF.Min(shortest, Launch(objectFrom, objectTo));
+            }
+        }
+
+        StartRoutine(Earn(shortest, money));
+    }
+
+    private static IEnumerator Earn(float delay, int money)
+    {
+        yield return new WaitForSeconds(delay);
+        MoneyManager.EarnMoney(money);
+    }
+
+    private int CoinCount(int money)
+    {
+        if (staticMoneyCount)
+        {
+            return (int)staticCount;
+        }
+
+        var product = unchecked((uint)money * objectsCountScale);
+        return (int)Math.Clamp((float)product, 0f, maxObjectsCount);
+    }
+
+    private float Launch(RectTransform from, RectTransform to)
+    {
+        var coin = (RectTransform)Instantiate(from.GameObject, Transform, worldPositionStays: true).Transform;
+        var peak = from.LocalScale * maxScale;
+        coin.Position = from.Position;
+        coin.LocalScale = Tiny;
+        coin.LocalRotation = from.LocalRotation;
+        var rand = GameRandom.Range(1, 100);
+        var flightTime = duration * GameRandom.Range(0.5f, 1f);
+        var flight = new MoneyFlight(coin, to.Position.X - from.Position.X, rand);
+        Tween.To(() => coin.Position, p => Wobble(flight, p), to.Position, flightTime)
+            .SetEase(Ease.InQuint)
+            .SetTarget(this)
+            .OnComplete(() => Destroy(coin.GameObject));
+        coin.TweenScale(peak, flightTime * startScale);
+        StartRoutine(EndScale(coin, flightTime));
+        return flightTime;
+    }
+
+    // The sideways wobble fades out as the coin nears the target's x; with no horizontal distance to cover there is none.
+    private void Wobble(MoneyFlight flight, Vector3 p)
+    {
+        var coin = flight.generatedMoney;
+        var toX = objectTo != null ? objectTo.Position.X : p.X;
+        var amplitude = MathF.Abs(flight.startDistanceX) < 1e-4f ? 0f : noiseScale * (toX - p.X) / flight.startDistanceX;
+        var q = coin.InverseTransformPoint(p);
+        var t = GameTime.Time + flight.rand;
+        q.X += amplitude * ((2f * PerlinNoise.Sample(t, 0f)) - 1f);
+        q.Y += amplitude * ((2f * PerlinNoise.Sample(0f, t)) - 1f);
+        q.Z = 0f;
+        coin.Position = coin.TransformPoint(q);
+    }
+
+    private IEnumerator EndScale(RectTransform coin, float flightTime)
+    {
+        yield return new WaitForSeconds(flightTime * endScale);
+        if (coin != null)
+        {
+            coin.TweenScale(Tiny, flightTime - (flightTime * endScale));
+        }
+    }
+
+    private IEnumerator SendCallback()
+    {
+        yield return new WaitForSeconds(duration);
+        OnAnimationComplete();
+        OnAnimationComplete = Nothing;
+    }
+}

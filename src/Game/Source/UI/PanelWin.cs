@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Korvane.Source;
+
+/// <summary>The win screen: the level reward as is or tripled for a rewarded advertisement, paid by the coin flight, then the next level.</summary>
+public sealed class PanelWin : Component
+{
+    public Panel? panel;
+    public Button? buttonCountinue;
+    public Button? buttonRewarded;
+    public Label? rewardedText;
+    public Label? continueText;
+    public GetMoneyAnimation? moneyAnim;
+    public int earnedMoney;
+
+    protected override void Awake()
+    {
+        buttonCountinue?.OnClick.AddListener(HandleButtonCountinueClick);
+        buttonRewarded?.OnClick.AddListener(HandleButtonRewardedClick);
+        if (panel != null)
+        {
+            panel.OnPanelShow += HandleOnPanelShow;
+        }
+    }
+
+    private void HandleOnPanelShow()
+    {
+        // Leaving the bonus level first makes the coming restart continue the regular levels.
+        if (LevelController.Current is { isBonusLevel: true })
+        {
+            LayerDefault.Default?.ExitFromBonusLevel();
+        }
+
+        SetButtonsInteractable(true);
+        if (DataGameMain.Default is { } data)
+        {
+            earnedMoney = data.winPrice;
+            SetText(rewardedText, (data.winPrice * 3f).ToString("G7", CultureInfo.InvariantCulture));
+            SetText(continueText, earnedMoney.ToString(CultureInfo.InvariantCulture));
+        }
+
+        StartRoutine(ShowContinueButton());
+        buttonCountinue?.GameObject.SetActive(false);
+    }
+
+    // The rewarded offer is alone on screen for the first two seconds.
+    private IEnumerator ShowContinueButton()
+    {
+        yield return new WaitForRealSeconds(2f);
+        if (buttonCountinue == null)
+        {
+            yield break;
+        }
+
+        buttonCountinue.GameObject.SetActive(true);
+        buttonCountinue.Transform.LocalScale = new Vector3(0.01f);
+        buttonCountinue.Transform.TweenScale(Vector3.One, 1f).SetEase(Ease.OutElastic);
+    }
+
+    private void HandleButtonRewardedClick() => RewardedAds.Show(HandleRewardedAdWatched);
+
+    private void HandleRewardedAdWatched()
+    {
+        SetButtonsInteractable(false);
+        earnedMoney *= 3;
+        PayReward();
+
+        // Postpones the interstitial that leaving this screen would bring.
+        if (UIManager.Default is { } screens)
+        {
+            screens.openNum = -1;
+        }
+    }
+
+    private void HandleButtonCountinueClick()
+    {
+        LayerDefault.Default?.CleanGlassMaterial();
+        SetButtonsInteractable(false);
+        PayReward();
+    }
+
+    private void PayReward()
+    {
+        if (moneyAnim == null)
+        {
+            return;
+        }
+
+        moneyAnim.objectFrom = rewardedText?.GetComponentInChildren<Image>()?.RectTransform;
+        moneyAnim.Play(earnedMoney, () => LayerDefault.Default?.Restart());
+    }
+
+    private void SetButtonsInteractable(bool interactable)
+    {
+        if (buttonCountinue != null)
+        {
+            buttonCountinue.Interactable = interactable;
+        }
+
+        if (buttonRewarded != null)
+        {
+            buttonRewarded.Interactable = interactable;
+        }
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+}

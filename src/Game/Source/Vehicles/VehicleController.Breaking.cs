@@ -1,0 +1,194 @@
+using System.Numerics;
+using Engine;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.Tweening;
+
+namespace Korvane.Source;
+
+public sealed partial class VehicleController
+{
+    private const float FireTrailLife = 7f;
+
+    /// <summary>Hands the vehicle to physics (it falls, keeping its road momentum) or takes it back onto the road.</summary>
+    public void SetPhysicsActive(bool arg, bool extraDrag, bool zeroVelocity)
+    {
+        if (!arg)
+        {
+            if (rigidbody != null)
+            {
+                rigidbody.UseGravity = false;
+                rigidbody.Velocity = Vector3.Zero;
+                rigidbody.CenterOfMass = Vector3.Zero;
+            }
+
+            PlayWheelParticles(true);
+            PhysicsEnabled = false;
+            return;
+        }
+
+        if (routineSpringboard != null)
+        {
+            StopRoutine(routineSpringboard);
+            routineSpringboard = null;
+        }
+
+        PlayWheelParticles(false);
+        if (rigidbody != null)
+        {
+            rigidbody.UseGravity = true;
+            if (zeroVelocity)
+            {
+                rigidbody.Velocity = Vector3.Zero;
+            }
+            else if (rigidbody.Velocity.Length() < velocity.Length() * 0.5f)
+            {
+                rigidbody.AddForce(velocity, ForceMode.VelocityChange);
+            }
+
+            if (extraDrag)
+            {
+                RunBreakDrag(rigidbody);
+            }
+            else
+            {
+                rigidbody.Drag = 0.1f;
+            }
+
+            rigidbody.CenterOfMass = Vector3.Zero;
+        }
+
+        PhysicsEnabled = true;
+    }
+
+    /// <summary>Breaks the vehicle: throws the driver out, plays the effects once, and makes the wreck grabbable.</summary>
+    public void Breake()
+    {
+        if (ragdollTemplate != null && !ragdollSpawned && ragdollSpawnPoint != null)
+        {
+            ThrowDriverOut(ragdollSpawnPoint);
+        }
+
+        if (!breaked)
+        {
+            PlayBreakEffects();
+        }
+
+        particlesOnBrake?.Play();
+        particlesExplosionOnBrake?.Play();
+        breaked = true;
+        if (GetComponent<Draggable>() == null)
+        {
+            var added = GameObject.AddComponent<Draggable>();
+            added.rigidbody = rigidbody;
+            renderer = GetComponentInChildren<Renderer>();
+            if (renderer?.SharedMaterial is { } shared)
+            {
+                renderer.Material = new Material(shared);
+            }
+
+            ScaleInteractableColliders(2f, skipNonScale: false);
+        }
+
+        OnBreaked();
+        Haptics.Play(HapticKind.Pop);
+    }
+
+    private void ThrowDriverOut(Transform spawnPoint)
+    {
+        var parent = LevelController.Current != null ? LevelController.Current.Transform : null;
+        ragdoll = Instantiate(ragdollTemplate!, parent, worldPositionStays: false);
+        ragdoll.Transform.SetPositionAndRotation(spawnPoint.Position, spawnPoint.Rotation);
+        if (ragdoll.ragdoll != null)
+        {
+            ragdoll.ragdoll.RagdollOn();
+            ragdoll.ragdoll.AddVelocity(spawnPoint.Forward * velocity.Length());
+        }
+
+        ragdollSpawned = true;
+    }
+
+    private void PlayBreakEffects()
+    {
+        if (particlesOnExplosionTemplate != null)
+        {
+            var explosion = Instantiate(particlesOnExplosionTemplate, Transform);
+            explosion.Transform.LocalPosition = Vector3.Zero;
+            explosion.Transform.LocalRotation = Quaternion.Identity;
+            explosion.Play();
+        }
+
+        if (particlesFireTrailTemplate != null)
+        {
+            var fire = Instantiate(particlesFireTrailTemplate, Transform);
+            fire.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            fire.Transform.LocalRotation = Quaternion.Identity;
+            fire.Transform.LocalScale = new Vector3(GameRandom.Range(5, 10));
+            fire.Play();
+            fire.Transform.TweenScale(0.01f, FireTrailLife).SetEase(Ease.InExpo).OnComplete(() => Destroy(fire.GameObject));
+        }
+    }
+
+    private void RunBreakDrag(Rigidbody body)
+    {
+        var peak = DataGameMain.Default?.vehicleDragOnBreak ?? 0f;
+        Tween.Sequence()
+            .Append(Tween.To(() => body.Drag, v => body.Drag = v, peak, 0.5f).SetEase(Ease.InExpo))
+            .Append(Tween.To(() => body.Drag, v => body.Drag = v, 0f, 0.5f))
+            .SetUpdate(UpdateMode.Fixed)
+            .SetTarget(body);
+    }
+
+    private void HandleDragStart()
+    {
+        breaked = true;
+        PlayWheelParticles(false);
+        if (routineSpringboard != null)
+        {
+            StopRoutine(routineSpringboard);
+            routineSpringboard = null;
+        }
+    }
+
+    private void HandleDragEnd()
+    {
+        SetPhysicsActive(true, false, false);
+        OnBreaked();
+    }
+
+    private void ScaleInteractableColliders(float factor, bool skipNonScale)
+    {
+        var interactable = DataGameMain.LayerInteractable;
+        foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            if (collider.GameObject.Layer != interactable || (skipNonScale && collider.CompareTag("NonScale")))
+            {
+                continue;
+            }
+
+            collider.Transform.LocalScale *= factor;
+        }
+    }
+
+    private void PlayWheelParticles(bool play)
+    {
+        foreach (var particles in wheelParticles)
+        {
+            if (particles == null)
+            {
+                continue;
+            }
+
+            if (play)
+            {
+                particles.Play();
+            }
+            else
+            {
+                particles.Stop();
+            }
+        }
+    }
+}

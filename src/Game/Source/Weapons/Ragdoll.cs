@@ -1,0 +1,18 @@
+using System.Numerics;
+using Engine;
+using Engine.Characters;
+
+namespace Korvane.Source;
+
+/// <summary>A character that can fall over as a physics ragdoll; here only what a thrown-out driver needs.</summary>
+public sealed class Ragdoll : Component, IRagdollCharacter
+{
+    public CharacterRagdoll? ragdoll;
+
+    // The character never carries motion of its own into the ragdoll; the thrower adds it.
+    public Vector3 Velocity => Vector3.Zero;
+
+    public void OnRagdollChanged(bool ragdolled)
+    {
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.UI;
+using Korvane.Content.Ui;
+using Korvane.Source;
+
+namespace Game.Tests.UI;
+
+[Collection("Host")]
+public sealed class PanelProgressTests
+{
+    [Fact]
+    public void ShowingTheHudResetsTheKillsAndShowsTheBalanceWhichThenFollowsEveryChangeAtOnce()
+    {
+        using var f = new ScreensFixture().Build();
+        f.Hud.Kills = 4;
+        MoneyManager.EarnMoney(40);
+
+        f.Play();
+        Assert.Equal((0, "0", "40"), (f.Hud.Kills, f.Hud.killsText!.Text, f.Hud.coinsText!.Text));
+
+        f.Hud.Kills = 3;
+        MoneyManager.EarnMoney(15);
+        Assert.Equal(("3", "55"), (f.Hud.killsText.Text, f.Hud.coinsText.Text));
+    }
+
+    [Fact]
+    public void ACollectedCoinFliesFromWhereItWasAndPaysTheCoinPrice()
+    {
+        using var f = new ScreensFixture().Build();
+        f.Play();
+        var flights = f.Hud.moneyAnim!.Transform;
+
+        f.Hud.GetCoin(new Vector3(0f, 1f, 20f));
+
+        Assert.False(f.Hud.animationCoin!.GameObject.ActiveSelf);
+        Assert.Equal(5, flights.ChildCount);
+        f.Run(1);
+        Assert.Equal((10, "10"), (MoneyManager.GetMoney(), f.Hud.coinsText!.Text));
+        Assert.Equal(0, flights.ChildCount);
+    }
+
+    [Fact]
+    public void TheHealthBarFollowsTheHealthOnlyWhilePlaying()
+    {
+        using var f = new ScreensFixture().Build();
+        f.Play();
+        var player = PlayerController.Current!;
+
+        player.Health = 25f;
+        f.Host.Frame();
+        Assert.Equal((0.25f, 0.25f), (f.Hud.healthBar!.FillAmount, f.Hud.healthBarSlider!.Value));
+
+        f.Root.Playing = false;
+        player.Health = 80f;
+        f.Host.Frame();
+        Assert.Equal((0.25f, 0.25f), (f.Hud.healthBar.FillAmount, f.Hud.healthBarSlider.Value));
+    }
+
+    [Fact]
+    public void ThePointerCountsAsOnTheWeaponsBarOnlyOverOneOfItsSlots()
+    {
+        using var f = new ScreensFixture().Build();
+        var slot = UiFactory.IconButton(f.Hud.toolbar!, "Slot", Icons.Bomb, Palette.Accent, Vector2.Zero, 180f);
+        f.Play();
+        var centre = slot.GetComponentInChildren<Image>()!.RectTransform.ScreenRect.Center;
+
+        InputState.Current.MovePointer(centre);
+        f.Host.Frame();
+        Assert.True(f.Hud.IsPointerOnWeaponButton());
+
+        InputState.Current.MovePointer(new Vector2(5f, 960f));
+        f.Host.Frame();
+        Assert.False(f.Hud.IsPointerOnWeaponButton());
+    }
+}

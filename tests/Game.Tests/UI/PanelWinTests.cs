@@ -1,0 +1,170 @@
+using System.Numerics;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Persistence;
+using Korvane.Content.Scene;
+using Korvane.Source;
+
+namespace Game.Tests.UI;
+
+[Collection("Host")]
+public sealed class PanelWinTests
+{
+    private static void ShowWin(ScreensFixture f)
+    {
+        f.Play();
+        f.Root.PlayerWon = true;
+        f.Manager.CurState = UIManager.State.Win;
+        f.Host.Frame();
+    }
+
+    [Theory]
+    [InlineData(100, "300", "100")]
+    [InlineData(7, "21", "7")]
+    public void TheScreenOffersThePriceAndThreeTimesIt(int winPrice, string rewarded, string plain)
+    {
+        using var f = new ScreensFixture();
+        f.Data.winPrice = winPrice;
+        f.Build();
+
+        ShowWin(f);
+
+        Assert.Equal((rewarded, plain), (f.Win.rewardedText!.Text, f.Win.continueText!.Text));
+        Assert.Equal(winPrice, f.Win.earnedMoney);
+    }
+
+    [Fact]
+    public void ContinueAppearsAfterTwoRealSecondsWithAnElasticPop()
+    {
+        using var f = new ScreensFixture().Build();
+        ShowWin(f);
+        var button = f.Win.buttonCountinue!;
+
+        f.Run(1.9);
+        Assert.False(button.GameObject.ActiveSelf);
+        Assert.True(f.Host.Host.RunUntil(() => button.GameObject.ActiveSelf, 20, ScreensFixture.FrameSeconds));
+        var scales = new List<float>();
+        for (var frame = 0; frame < 70; frame++)
+        {
+            scales.Add(button.Transform.LocalScale.X);
+            f.Host.Frame(ScreensFixture.FrameSeconds);
+        }
+
+        Assert.True(scales[0] < 0.5f, $"the button started at {scales[0]}");
+        Assert.True(scales.Max() > 1.05f, "the pop has no elastic overshoot");
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ContinuePaysThePlainRewardOnceAndMovesToTheNextLevel()
+    {
+        using var f = new ScreensFixture().Build();
+        ShowWin(f);
+        f.Run(2.5);
+
+        f.Win.buttonCountinue!.Press();
+        f.Win.buttonCountinue.Press();
+        f.Win.buttonRewarded!.Press();
+        Assert.False(f.Win.buttonCountinue.Interactable || f.Win.buttonRewarded.Interactable);
+        f.Run(2);
+
+        Assert.Equal(100, MoneyManager.GetMoney());
+        Assert.Equal(UIManager.State.MainMenu, f.Manager.CurState);
+        Assert.Equal(("Level 1(Clone)", 2, 2), (f.BuiltLevel, f.LevelsCount, f.Manager.openNum));
+    }
+
+    [Fact]
+    public void AWatchedAdvertisementTriplesTheRewardAndPostponesTheNextInterstitial()
+    {
+        using var f = new ScreensFixture().Build();
+        RewardedAds.Player = watched => watched();
+        ShowWin(f);
+
+        f.Win.buttonRewarded!.Press();
+        Assert.Equal(-1, f.Manager.openNum);
+        f.Run(2);
+
+        Assert.Equal(300, MoneyManager.GetMoney());
+        Assert.Equal(("Level 1(Clone)", 0), (f.BuiltLevel, f.Manager.openNum));
+    }
+
+    [Fact]
+    public void AnAdvertisementThatIsNotWatchedToTheEndChangesNothing()
+    {
+        using var f = new ScreensFixture().Build();
+        ShowWin(f);
+
+        f.Win.buttonRewarded!.Press();
+        f.Run(2);
+
+        Assert.Equal(0, MoneyManager.GetMoney());
+        Assert.Contains(f.Host.Capture.Of(LogLevel.Info), l => l == "Ads are not ready!");
+        Assert.True(f.Win.buttonRewarded.Interactable);
+        Assert.Equal(UIManager.State.Win, f.Manager.CurState);
+    }
+
+    [Fact]
+    public void WinningABonusLevelLeavesItBeforeTheOfferAndContinuesOnTheSlotItWasLaunchedFrom()
+    {
+        using var f = new ScreensFixture().Build();
+        f.Root.LoadLevelAtIndex(1);
+        f.Root.LaunchBonusLevel(ScreensFixture.LevelTemplate("Bonus"));
+        Assert.Equal(("Bonus(Clone)", 2), (f.BuiltLevel, f.LevelsCount));
+
+        ShowWin(f);
+        Assert.Equal(1, f.LevelsCount);
+
+        f.Run(2.5);
+        f.Win.buttonCountinue!.Press();
+        f.Run(2);
+
+        Assert.Equal(("Level 1(Clone)", 2, 1), (f.BuiltLevel, f.LevelsCount, Prefs.GetInt(LayerDefault.LEVEL_INDEX_PREF_KEY)));
+        Assert.Equal(100, MoneyManager.GetMoney());
+    }
+
+    [Fact]
+    public void InTheMainSceneAWinPaysIntoTheSavedBalanceThatARelaunchStillShows()
+    {
+        var folder = Directory.CreateTempSubdirectory("win-main").FullName;
+        var previousPrefs = Prefs.Store;
+        var previousLibrary = Resources.Library;
+        try
+        {
+            using (var t = LaunchMainScene(folder))
+            {
+                PanelStartMenu.Default!.buttonStart!.Press();
+                t.Host.RunFrames(5);
+                LayerDefault.Default!.PlayerWon = true;
+                UIManager.Default!.CurState = UIManager.State.Win;
+                t.Host.RunSeconds(2.5);
+                UIManager.Default.panelLevelWin!.GetComponent<PanelWin>()!.buttonCountinue!.Press();
+                t.Host.RunSeconds(2.5);
+
+                Assert.Equal(UIManager.State.MainMenu, UIManager.Default.CurState);
+                Assert.Equal("Level 2", PanelStartMenu.Default.levelTitle!.Text);
+                Assert.Empty(t.Capture.Of(LogLevel.Error));
+            }
+
+            using (LaunchMainScene(folder))
+            {
+                Assert.Equal(DataGameMain.Default!.winPrice, MoneyManager.GetMoney());
+            }
+        }
+        finally
+        {
+            Prefs.Store = previousPrefs;
+            Resources.Library = previousLibrary;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static TestHost LaunchMainScene(string folder)
+    {
+        var host = new TestHost();
+        Prefs.Store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
+        Resources.Library = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
+        MainScene.Build();
+        host.Host.RunFrames(30);
+        return host;
+    }
+}
