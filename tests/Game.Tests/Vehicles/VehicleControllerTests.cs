@@ -88,6 +88,28 @@ public sealed class VehicleControllerTests
         Assert.Equal(distance, car.distanceTravelled);
     }
 
+    [Fact]
+    public void OnlyTheFirstHandOverOfARivalCountsAKill()
+    {
+        VehicleController rival = null!;
+        VehicleController own = null!;
+        PanelProgress hud = null!;
+        using var scene = new VehicleScene(s =>
+        {
+            hud = new GameObject("HUD").AddComponent<PanelProgress>();
+            rival = s.Add(20f, new Vector2(-3f, 0f), 10f);
+            own = s.Add(20f, new Vector2(3f, 0f), 10f);
+            own.GameObject.SetLayerRecursively(Korvane.Content.Setup.GameLayers.Player);
+        });
+        scene.Steps(1);
+
+        rival.SetPhysicsActive(true, false, false);
+        rival.SetPhysicsActive(true, true, false);
+        own.SetPhysicsActive(true, false, false);
+
+        Assert.Equal(1, hud.Kills);
+    }
+
     [Theory]
     [InlineData(20f, 8f)]
     [InlineData(10f, 16f)]

@@ -55,17 +55,17 @@ public static class LevelBuilder
         };
     }
 
-    private static PathComponent Road(Transform parent, LevelFile.RoadSpec spec)
+    private static PathComponent Road(Transform parent, LevelFile.RoadSpec road)
     {
         var roadObject = GameObject.CreateTemplate("Road");
         roadObject.Transform.SetParent(parent);
         var path = roadObject.AddComponent<PathComponent>();
-        path.BezierPath = new BezierPath(spec.points.Select(p => new Vector3(p[0], p[1], p[2])));
+        path.BezierPath = new BezierPath(road.points.Select(p => new Vector3(p[0], p[1], p[2])));
 
         var holder = GameObject.CreateTemplate(RoadMeshHolderName);
         holder.Transform.SetParent(roadObject.Transform);
         holder.Layer = GameLayers.Road;
-        var mesh = RoadMesh.Build(path.Path, spec.width, spec.thickness);
+        var mesh = RoadMesh.Build(path.Path, road.width, road.thickness);
         var renderer = holder.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterials = [RoadTop, RoadSides, RoadBottom];
@@ -74,18 +74,18 @@ public static class LevelBuilder
         return path;
     }
 
-    private static void Vehicle(Transform parent, PathComponent path, LevelFile.VehicleSpec spec, int index)
+    private static void Vehicle(Transform parent, PathComponent path, LevelFile.VehicleSpec entry, int index)
     {
-        var kind = Enum.Parse<VehicleKind>(spec.kind);
-        var options = new VehicleOptions(spec.label, spec.driver, spec.draggable, CarMaterials.TintedGlass, DriverLook: index);
+        var kind = Enum.Parse<VehicleKind>(entry.kind);
+        var options = new VehicleOptions(entry.label, entry.driver, entry.draggable, CarMaterials.TintedGlass, DriverLook: index);
         var vehicle = VehicleFactory.Create(kind, $"{kind} {index + 1}", parent, path, options);
-        vehicle.speed = spec.speed;
-        vehicle.reverseDirection = spec.reverse;
-        vehicle.isChasingCar = spec.chasing;
+        vehicle.speed = entry.speed;
+        vehicle.reverseDirection = entry.reverse;
+        vehicle.isChasingCar = entry.chasing;
 
         // Oncoming traffic counts down from the road's end, which only a wrapping road reaches.
-        vehicle.endOfPathInstruction = spec.reverse ? EndOfPathInstruction.Loop : EndOfPathInstruction.Stop;
-        PlaceAtStart(vehicle, Offset(spec.offset), spec.distance);
+        vehicle.endOfPathInstruction = entry.reverse ? EndOfPathInstruction.Loop : EndOfPathInstruction.Stop;
+        PlaceAtStart(vehicle, Offset(entry.offset), entry.distance);
     }
 
     // Vehicles wait at their start places in the main menu, before play moves them.

@@ -70,16 +70,23 @@ public static class HandsModel
 
     private static Mesh Mesh(float side, HandSkin skin)
     {
+        // The fist lies along the rim, which at ten and two o'clock runs 30° off the wheel's up.
+        var along = QuaternionUtil.AngleAxis(-30f * side, Vector3.UnitY);
         var m = new LowPolyModel()
-            .Box(new Vector3(0f, 0.012f, 0f), new Vector3(0.08f, 0.07f, 0.11f), skin.Hand)
-            .Box(new Vector3(side * 0.004f, -0.035f, 0.004f), new Vector3(0.082f, 0.03f, 0.1f), skin.Hand)
-            .Box(new Vector3(-side * 0.036f, 0.03f, 0.045f), new Vector3(0.026f, 0.028f, 0.055f), skin.Hand);
+            .Box(new Vector3(0f, 0.018f, 0f), new Vector3(0.075f, 0.05f, 0.1f), skin.Hand, along);
+        for (var f = 0; f < 4; f++)
+        {
+            var offset = Vector3.Transform(new Vector3(side * 0.006f, -0.026f, -0.036f + (f * 0.024f)), along);
+            m.Box(offset, new Vector3(0.07f, 0.026f, 0.02f), skin.Hand, along);
+        }
+
+        m.Box(Vector3.Transform(new Vector3(-side * 0.034f, 0.034f, 0.044f), along), new Vector3(0.024f, 0.024f, 0.05f), skin.Hand, along);
         var forearm = Vector3.Normalize(new Vector3(side * 0.35f, 0.85f, -0.45f));
         var turn = QuaternionUtil.FromToRotation(Vector3.UnitY, forearm);
         var wrist = new Vector3(0f, 0.05f, -0.03f);
-        m.Box(wrist + (forearm * 0.06f), new Vector3(0.062f, 0.12f, 0.07f), skin.Hand, turn);
+        m.Box(wrist + (forearm * 0.06f), new Vector3(0.056f, 0.12f, 0.064f), skin.Hand, turn);
         m.Box(wrist + (forearm * 0.125f), new Vector3(0.082f, 0.03f, 0.09f), skin.Cuff, turn);
-        m.Box(wrist + (forearm * 0.33f), new Vector3(0.09f, 0.38f, 0.1f), skin.Sleeve, turn);
+        m.Box(wrist + (forearm * 0.33f), new Vector3(0.084f, 0.38f, 0.092f), skin.Sleeve, turn);
         return m.ToMesh(side > 0f ? "Right Hand" : "Left Hand");
     }
 }

@@ -106,8 +106,10 @@ public static class PlayerCarRig
         .Box(Vector3.Zero, new Vector3(1.76f, 0.18f, 0.5f), CarPalette.Interior)
         .Box(new Vector3(0f, -0.05f, -1.0f), new Vector3(1.76f, 0.02f, 1.6f), CarPalette.Interior)
         .Box(new Vector3(0f, 0.12f, -0.12f), new Vector3(0.5f, 0.06f, 0.2f), CarPalette.Trim)
-        .Cylinder(new Vector3(-0.09f, 0.15f, -0.2f), 0.05f, 0.02f, new Vector3(0f, 0.6f, -1f), CarPalette.Chrome, 10)
-        .Cylinder(new Vector3(0.09f, 0.15f, -0.2f), 0.05f, 0.02f, new Vector3(0f, 0.6f, -1f), CarPalette.Chrome, 10)
+        .Cylinder(new Vector3(-0.09f, 0.15f, -0.2f), 0.05f, 0.02f, new Vector3(0f, 0.6f, -1f), CarPalette.Trim, 10)
+        .Cylinder(new Vector3(0.09f, 0.15f, -0.2f), 0.05f, 0.02f, new Vector3(0f, 0.6f, -1f), CarPalette.Trim, 10)
+        .Box(new Vector3(-0.1f, 0.165f, -0.215f), new Vector3(0.035f, 0.008f, 0.008f), CarPalette.TailLight, QuaternionUtil.Euler(0f, 0f, 30f))
+        .Box(new Vector3(0.08f, 0.165f, -0.215f), new Vector3(0.035f, 0.008f, 0.008f), CarPalette.TailLight, QuaternionUtil.Euler(0f, 0f, -20f))
         .ToMesh("Dashboard");
 
     private static AnimationClip ViewClip(string name, float from, float to) => new AnimationClip(name, 0.6f)

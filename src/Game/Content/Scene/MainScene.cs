@@ -6,7 +6,9 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Korvane.Content.Levels;
+using Korvane.Content.Player;
 using Korvane.Content.Setup;
+using Korvane.Content.Vehicles;
 using Korvane.Source;
 using Camera = Engine.Rendering.Camera;
 
@@ -25,8 +27,9 @@ public static class MainScene
         using (scene.BeginBuild())
         {
             World();
-            var (firstPerson, thirdPerson) = Cameras();
+            var (cameraObject, firstPerson, thirdPerson) = Cameras();
             var root = Root(firstPerson, thirdPerson);
+            CameraSetup.Attach(cameraObject, root);
             Screens.Build();
             return root;
         }
@@ -45,7 +48,7 @@ public static class MainScene
         ground.SetColor(Color.FromBytes(118, 190, 96), false);
     }
 
-    private static (VirtualCamera FirstPerson, VirtualCamera ThirdPerson) Cameras()
+    private static (GameObject Camera, VirtualCamera FirstPerson, VirtualCamera ThirdPerson) Cameras()
     {
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0f, 5f, -10f);
@@ -59,7 +62,7 @@ public static class MainScene
         var thirdPerson = VirtualCameraAt("VCam Third Person", new Vector3(0f, 8f, -16f), 55f);
         thirdPerson.FollowOffset = new Vector3(0f, 4f, -9f);
         thirdPerson.GameObject.SetActive(false);
-        return (firstPerson, thirdPerson);
+        return (cameraObject, firstPerson, thirdPerson);
     }
 
     private static VirtualCamera VirtualCameraAt(string name, Vector3 position, float fieldOfView)
@@ -82,7 +85,7 @@ public static class MainScene
         root.vcam_main_thirdPerson = thirdPerson;
         root.cameraViewType = LayerDefault.CameraViewType.FirstPerson;
         root.controllType = PlayerController.ControllMode.Drag;
-        root.glassMat = new Material(Shader.Lit, "Glass") { Color = new Color(1f, 1f, 1f, 0f), Transparent = true };
+        root.glassMat = CarMaterials.Windscreen;
 
         var plane = new GameObject("Dragging Plane") { Layer = GameLayers.DraggingPlane };
         var planeCollider = plane.AddComponent<BoxCollider>();
@@ -99,7 +102,7 @@ public static class MainScene
         return root;
     }
 
-    // A marker in the world with one short pop-in clip (clip 0).
+    // A marker in the world: clip 0 pops it in, clip 1 hides it.
     private static ClipPlayer Icon(string name, Sprite sprite, Color color)
     {
         var go = new GameObject(name) { Layer = GameLayers.Overlay };
@@ -110,6 +113,8 @@ public static class MainScene
         var player = go.AddComponent<ClipPlayer>();
         player.Clips.Add(new AnimationClip("Pop", 0.35f)
             .SetLocalScale("", (0f, Vector3.Zero), (0.15f, new Vector3(1.2f)), (0.35f, Vector3.One)));
+        player.Clips.Add(new AnimationClip("Hidden", 0.1f)
+            .SetLocalScale("", (0f, Vector3.One), (0.1f, Vector3.Zero)));
         go.SetActive(false);
         return player;
     }

@@ -11,6 +11,7 @@ namespace Korvane.Source;
 public sealed partial class VehicleController
 {
     private const float FireTrailLife = 7f;
+    private const string PlayerLayerName = "Player";
 
     /// <summary>Hands the vehicle to physics (it falls, keeping its road momentum) or takes it back onto the road.</summary>
     public void SetPhysicsActive(bool arg, bool extraDrag, bool zeroVelocity)
@@ -27,6 +28,11 @@ public sealed partial class VehicleController
             PlayWheelParticles(true);
             PhysicsEnabled = false;
             return;
+        }
+
+        if (!PhysicsEnabled && GameObject.Layer != Layers.NameToLayer(PlayerLayerName) && PanelProgress.Default is { } hud && hud != null)
+        {
+            hud.Kills++;
         }
 
         if (routineSpringboard != null)

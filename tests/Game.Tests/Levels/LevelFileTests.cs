@@ -1,0 +1,92 @@
+using Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Korvane.Content.Levels;
+using Korvane.Source;
+
+namespace Game.Tests.Levels;
+
+[Collection("Host")]
+public sealed class LevelFileTests
+{
+    private static readonly string LevelFolder = Path.Combine(AppContext.BaseDirectory, "Content", "Data", LevelCatalog.Folder);
+
+    [Fact]
+    public void EveryShippedLevelIsARaceToAFinish()
+    {
+        using var t = new TestHost();
+        var files = Directory.GetFiles(LevelFolder, "*.json").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(20, files.Count);
+        var holed = 0;
+        foreach (var path in files)
+        {
+            var name = Path.GetFileName(path);
+            var file = RaceFixture.Shipped(Path.GetFileNameWithoutExtension(path));
+            Assert.Empty(file.Validate(name));
+            var template = LevelBuilder.Build(file, 0).templateObject!;
+            var vehicles = template.GetComponentsInChildren<VehicleController>(includeInactive: true);
+            Assert.Single(template.GetComponentsInChildren<PlayerController>(includeInactive: true));
+            Assert.InRange(vehicles.Count(v => v.textHeader != null && v.GetComponent<PlayerController>() == null), 2, 4);
+            Assert.Single(template.GetComponentsInChildren<Finish>(includeInactive: true));
+            holed += template.GetComponentsInChildren<Hole>(includeInactive: true).Length > 0 ? 1 : 0;
+        }
+
+        Assert.InRange(holed, 3, 10);
+        Assert.Empty(t.Capture.Of(LogLevel.Error));
+        Assert.Empty(t.Capture.Of(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("kind", "vehicles[0].kind \"Tank\" is not a vehicle kind")]
+    [InlineData("speed", "vehicles[0].speed must be 0 or more")]
+    [InlineData("offset", "vehicles[0].offset sideways 9 is off the road")]
+    [InlineData("finish", "finish is missing")]
+    [InlineData("finishFar", "finish.distance must lie between")]
+    [InlineData("player", "player.distance must lie on the road")]
+    [InlineData("hole", "holes[0] needs a width and a length above 0")]
+    public void ABadFieldIsNamedWithItsFile(string fault, string message)
+    {
+        var file = RaceFixture.Straight(300f, 40f, RaceFixture.Rival(3f, 60f, 20f));
+        file.holes = [new LevelFile.HoleSpec { distance = 100f }];
+        switch (fault)
+        {
+            case "kind": file.vehicles[0].kind = "Tank"; break;
+            case "speed": file.vehicles[0].speed = -3f; break;
+            case "offset": file.vehicles[0].offset = [9f, 0f]; break;
+            case "finish": file.finish = null; break;
+            case "finishFar": file.finish!.distance = 400f; break;
+            case "player": file.player.distance = -1f; break;
+            case "hole": file.holes[0].width = 0f; break;
+        }
+
+        var error = Assert.Single(file.Validate("level07.json"));
+        Assert.StartsWith("level07.json: " + message, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheCatalogueLeavesABrokenLevelOutAndSaysWhy()
+    {
+        using var t = new TestHost();
+        var previous = Resources.Library;
+        var folder = Directory.CreateTempSubdirectory("levels").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, LevelCatalog.Folder));
+            File.Copy(Path.Combine(LevelFolder, "level01.json"), Path.Combine(folder, LevelCatalog.Folder, "a.json"));
+            File.WriteAllText(
+                Path.Combine(folder, LevelCatalog.Folder, "b.json"),
+                File.ReadAllText(Path.Combine(LevelFolder, "level02.json")).Replace("\"kind\": \"", "\"kind\": \"Hover", StringComparison.Ordinal));
+            Resources.Library = new ResourceLibrary(folder);
+
+            var levels = LevelCatalog.LoadAll();
+
+            Assert.Single(levels);
+            Assert.Contains(t.Capture.Of(LogLevel.Error), l => l.Contains("b.json: vehicles[0].kind \"Hover", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Resources.Library = previous;
+            Directory.Delete(folder, true);
+        }
+    }
+}
