@@ -1,0 +1,78 @@
+using Engine;
+using Engine.Animation;
+using Engine.CameraRig;
+using Engine.Diagnostics;
+
+namespace Korvane.Source;
+
+public sealed partial class LayerDefault
+{
+    private void UpdateLevel()
+    {
+        EnableSelectedLevel(curLevelIndex);
+        CleanGlassMaterial();
+        animationPlayers = [.. FindObjectsOfType<ClipPlayer>()];
+        OnLevelUpdated?.Invoke();
+    }
+
+    private void EnableSelectedLevel(int levelIndex)
+    {
+        if (levelHolder != null)
+        {
+            while (levelHolder.ChildCount > 0)
+            {
+                var child = levelHolder.GetChild(0);
+                child.SetParent(null);
+                DestroyImmediate(child.GameObject);
+            }
+        }
+
+        if (levelIndex < 0 || levelIndex >= levels.Count)
+        {
+            Log.Error($"LayerDefault: level index {levelIndex} is outside the level list of {levels.Count}");
+            return;
+        }
+
+        var level = levels[levelIndex];
+        if (level.skybox is not null)
+        {
+            SkyboxMaterial.Apply(level.skybox);
+        }
+
+        if (level.templateObject != null)
+        {
+            Instantiate(level.templateObject, levelHolder);
+        }
+
+        FindObjectOfType<LevelController>()?.SetAsCurrent();
+        var player = FindObjectOfType<PlayerController>();
+        if (player != null)
+        {
+            AimCamera(vcam_main, player);
+            AimCamera(vcam_main_thirdPerson, player);
+            if (cameraViewType == CameraViewType.FirstPerson)
+            {
+                vcam_main?.GameObject.SetActive(true);
+                vcam_main_thirdPerson?.GameObject.SetActive(false);
+            }
+            else if (cameraViewType == CameraViewType.ThirdPerson)
+            {
+                vcam_main?.GameObject.SetActive(false);
+                vcam_main_thirdPerson?.GameObject.SetActive(true);
+            }
+        }
+
+        CleanGlassMaterial();
+    }
+
+    private static void AimCamera(VirtualCamera? camera, PlayerController player)
+    {
+        if (camera == null)
+        {
+            return;
+        }
+
+        camera.LookAt = player.vcamLookAt;
+        camera.Follow = player.vcamFollow;
+    }
+}
