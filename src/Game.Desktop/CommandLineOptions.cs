@@ -29,4 +29,8 @@ internal sealed record CommandLineOptions
     public bool NoVsync { get; init; }
 
     public string? Scene { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int Levels { get; init; } = 1;
 }

@@ -17,6 +17,8 @@ internal static class CommandLineParser
           --screenshot PATH  save the last frame of a --frames run as a PNG at PATH
           --no-vsync    do not wait for the display (for measuring)
           --scene NAME  open a demo scene instead of the game (features, render-test, slicing)
+          --autoplay    let the bot play with the pointer, through the screens; exits 0 only if every level was won
+          --levels N    with --autoplay, how many levels to play in a row (default 1)
           --help        show this help
         """;
 
@@ -47,16 +49,16 @@ internal static class CommandLineParser
             }
         }
 
-        if (options.Headless && options.Frames is null && !options.ShowHelp)
+        if (options.Headless && options.Frames is null && !options.ShowHelp && !options.Autoplay)
         {
-            error = "--headless needs --frames N";
+            error = "--headless needs --frames N (or --autoplay)";
             return false;
         }
 
         return true;
     }
 
-    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed" or "--screenshot" or "--scene";
+    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed" or "--screenshot" or "--scene" or "--levels";
 
     private static bool TryApply(string name, string? value, ref CommandLineOptions options, out string error)
     {
@@ -71,6 +73,9 @@ internal static class CommandLineParser
                 return true;
             case "--frames" when TryParseInt(value, 1, out var frames):
                 options = options with { Frames = frames };
+                return true;
+            case "--levels" when TryParseInt(value, 1, out var levels):
+                options = options with { Levels = levels };
                 return true;
             case "--seed" when TryParseInt(value, int.MinValue, out var seed):
                 options = options with { Seed = seed };
@@ -93,10 +98,13 @@ internal static class CommandLineParser
             case "--headless":
                 options = options with { Headless = true };
                 return true;
+            case "--autoplay":
+                options = options with { Autoplay = true };
+                return true;
             case "--help" or "-h":
                 options = options with { ShowHelp = true };
                 return true;
-            case "--data" or "--level" or "--frames" or "--seed" or "--size" or "--screenshot" or "--scene":
+            case "--data" or "--level" or "--frames" or "--seed" or "--size" or "--screenshot" or "--scene" or "--levels":
                 error = $"{name}: bad value '{value}' ({Expected(name)})";
                 return false;
             default:
@@ -109,7 +117,7 @@ internal static class CommandLineParser
     {
         "--data" => "a folder path",
         "--level" => "a whole number from 0",
-        "--frames" => "a whole number from 1",
+        "--frames" or "--levels" => "a whole number from 1",
         "--size" => $"WIDTHxHEIGHT such as 540x960, each side 1 to {MaxWindowSide}",
         "--screenshot" => "a file path",
         "--scene" => "features, render-test or slicing",

@@ -15,4 +15,19 @@ internal static class HeadlessLoop
         host.RunFrames(frames, FrameSeconds);
         Log.Info($"ran {frames} headless frames in {watch.Elapsed.TotalMilliseconds:F1} ms");
     }
+
+    /// <summary>Runs until something asks the host to quit, at most <paramref name="maxFrames"/> frames; false when the frames ran out first.</summary>
+    public static bool RunUntilQuit(EngineHost host, int maxFrames)
+    {
+        var watch = Stopwatch.StartNew();
+        var frames = 0;
+        while (!host.QuitRequested && frames < maxFrames)
+        {
+            host.Step(FrameSeconds);
+            frames++;
+        }
+
+        Log.Info($"ran {frames} headless frames in {watch.Elapsed.TotalMilliseconds:F1} ms");
+        return host.QuitRequested;
+    }
 }

@@ -3,6 +3,7 @@ using Engine.RaylibBackend.Input;
 using Engine.RaylibBackend.Rendering;
 using Engine.Rendering;
 using Korvane.Content.Scene;
+using Korvane.Desktop.Bot;
 using Korvane.Desktop.Demo;
 
 namespace Korvane.Desktop;
@@ -55,6 +56,7 @@ internal static class Program
         }
 
         var host = GameSession.Start(options, dataFolder);
+        AutoplayBot? bot = null;
         try
         {
             RaylibRenderBackend? backend = null;
@@ -85,8 +87,21 @@ internal static class Program
                 {
                     root.LoadLevelAtIndex(level);
                 }
+
+                if (options.Autoplay)
+                {
+                    bot = host.AddModule(new AutoplayBot(options.Levels));
+                }
             }
-            if (window is null)
+
+            if (window is null && bot is not null)
+            {
+                if (!HeadlessLoop.RunUntilQuit(host, options.Frames ?? AutoplayBot.FrameBudget(options.Levels)))
+                {
+                    Console.WriteLine($"autoplay: out of frames after {bot.Results.Count} of {options.Levels} levels");
+                }
+            }
+            else if (window is null)
             {
                 HeadlessLoop.Run(host, options.Frames.GetValueOrDefault());
             }
@@ -100,6 +115,6 @@ internal static class Program
             GameSession.Stop(host);
         }
 
-        return ExitCode.Ok;
+        return bot is null || bot.AllWon ? ExitCode.Ok : ExitCode.Failed;
     }
 }

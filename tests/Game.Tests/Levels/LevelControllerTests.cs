@@ -218,7 +218,7 @@ public sealed class LevelControllerTests
     private static void KillCurrentModule(RootFixture f, LevelController level)
     {
         f.Host.Frame();
-        level.currentModuleObject!.GetComponentInChildren<KillToWin>()!.HandleOnKilled();
+        level.currentModuleObject!.GetComponentInChildren<KillToWin>(includeInactive: true)!.HandleOnKilled();
         f.Host.Frame();
     }
 
@@ -227,6 +227,7 @@ public sealed class LevelControllerTests
         var module = GameObject.CreateTemplate(name);
         var target = GameObject.CreateTemplate("Target");
         target.Transform.SetParent(module.Transform);
+        target.AddComponent<VehicleController>();
         target.AddComponent<KillToWin>();
         return module.AddComponent<LevelModule>();
     }

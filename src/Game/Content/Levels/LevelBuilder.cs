@@ -4,14 +4,16 @@ using Engine.Mathematics;
 using Engine.Paths;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Korvane.Content.Player;
+using Korvane.Content.Road;
 using Korvane.Content.Setup;
 using Korvane.Content.Vehicles;
 using Korvane.Source;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>Turns a level file into a level template: the controller, the road with its mesh and collider, the racers, the finish and the holes.</summary>
+/// <summary>Turns a level file into a level template: the controller, the road with its mesh and collider, the racers, the finish, the holes, the road's props, coins and springboards, and the modules.</summary>
 public static class LevelBuilder
 {
     public const string RoadMeshHolderName = LevelController.RoadMeshHolderName;
@@ -30,10 +32,16 @@ public static class LevelBuilder
 
         var player = PlayerCarRig.Create(template.Transform, path, Offset(file.player.offset), file.player.distance);
         PlaceAtStart(player.vehicleCtrl!, player.offsetFromRoadCenter, player.pathDistanceOffset);
+        RectTransform? bars = null;
         for (var i = 0; i < file.vehicles.Count; i++)
         {
-            Vehicle(template.Transform, path, file.vehicles[i], i);
+            Vehicle(template.Transform, path, file.vehicles[i], i, () => bars ??= ArmoredCars.Canvas(template.Transform));
         }
+
+        RoadContent.Place(template.Transform, path, file);
+        controller.modules = ModuleBuilder.Build(file, path);
+        controller.modular = controller.modules.Count > 0;
+        controller.infinity = file.infinity;
 
         if (file.finish is { } finish)
         {
@@ -74,7 +82,8 @@ public static class LevelBuilder
         return path;
     }
 
-    private static void Vehicle(Transform parent, PathComponent path, LevelFile.VehicleSpec entry, int index)
+    /// <summary>A vehicle of the file, armoured and marked as a target as it asks; an armoured one's bar goes on the canvas <paramref name="bars"/> gives, or it has none.</summary>
+    internal static VehicleController Vehicle(Transform parent, PathComponent path, LevelFile.VehicleSpec entry, int index, Func<RectTransform>? bars)
     {
         var kind = Enum.Parse<VehicleKind>(entry.kind);
         var options = new VehicleOptions(entry.label, entry.driver, entry.draggable, CarMaterials.TintedGlass, DriverLook: index);
@@ -86,6 +95,17 @@ public static class LevelBuilder
         // Oncoming traffic counts down from the road's end, which only a wrapping road reaches.
         vehicle.endOfPathInstruction = entry.reverse ? EndOfPathInstruction.Loop : EndOfPathInstruction.Stop;
         PlaceAtStart(vehicle, Offset(entry.offset), entry.distance);
+        if (entry.hits > 0f)
+        {
+            ArmoredCars.Arm(vehicle, entry.hits, bars?.Invoke());
+        }
+
+        if (entry.kill)
+        {
+            vehicle.GameObject.AddComponent<KillToWin>();
+        }
+
+        return vehicle;
     }
 
     // Vehicles wait at their start places in the main menu, before play moves them.
@@ -96,7 +116,7 @@ public static class LevelBuilder
         vehicle.UpdatePositionAndRotation(0f, true);
     }
 
-    private static Vector2 Offset(float[] offset) => new(offset[0], offset[1]);
+    internal static Vector2 Offset(float[] offset) => new(offset[0], offset[1]);
 
     private static int[] AllTriangles(Mesh mesh)
     {

@@ -58,6 +58,7 @@ public sealed partial class LevelFile
             }
         }
 
+        ValidateContent(Fail, half, length);
         return errors;
     }
 

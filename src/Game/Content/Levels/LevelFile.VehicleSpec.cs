@@ -2,7 +2,7 @@ namespace Korvane.Content.Levels;
 
 public sealed partial class LevelFile
 {
-    /// <summary>One vehicle besides the player's: a rival when it shows its race place, traffic otherwise.</summary>
+    /// <summary>One vehicle besides the player's: a rival when it shows its race place, traffic otherwise; armoured with <see cref="hits"/> above 0, a target to destroy with <see cref="kill"/>.</summary>
     public sealed class VehicleSpec
     {
         public string kind = "";
@@ -14,5 +14,7 @@ public sealed partial class LevelFile
         public bool label = true;
         public bool driver = true;
         public bool draggable = true;
+        public float hits;
+        public bool kill;
     }
 }

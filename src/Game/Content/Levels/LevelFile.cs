@@ -3,7 +3,7 @@ using Engine.Paths;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>One level as authored in its data file: the road, the racers, the finish and the holes.</summary>
+/// <summary>One level as authored in its data file: the road, the racers, the finish, the holes, the road props and coins, the springboards and the modules.</summary>
 public sealed partial class LevelFile
 {
     public string name = "";
@@ -14,6 +14,11 @@ public sealed partial class LevelFile
     public List<VehicleSpec> vehicles = [];
     public FinishSpec? finish;
     public List<HoleSpec> holes = [];
+    public List<PropSpec> props = [];
+    public List<CoinSpec> coins = [];
+    public List<SpringboardSpec> springboards = [];
+    public List<ModuleSpec> modules = [];
+    public bool infinity;
 
     public IEnumerable<Vector3> RoadPoints() => road.points.Select(p => new Vector3(p[0], p[1], p[2]));
 

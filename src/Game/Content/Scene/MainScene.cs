@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Animation;
 using Engine.CameraRig;
 using Engine.Mathematics;
 using Engine.Physics;
@@ -94,28 +93,21 @@ public static class MainScene
         root.colliderDraggingPlane = planeCollider;
 
         var particles = new GameObject("Grab Particles").AddComponent<ParticleSystem>();
-        particles.RateOverTime = 0f;
+        particles.PlayOnAwake = false;
+        particles.RateOverTime = 30f;
+        particles.StartLifetimeMin = 0.25f;
+        particles.StartLifetimeMax = 0.5f;
+        particles.StartSpeedMin = 0.5f;
+        particles.StartSpeedMax = 2f;
+        particles.StartSizeMin = 0.08f;
+        particles.StartSizeMax = 0.18f;
+        particles.EndSizeFactor = 0.2f;
+        particles.Shape = EmitterShape.Sphere;
+        particles.SimulationSpace = SimulationSpace.World;
         particles.StartColor = new MinMaxColor(Ui.Palette.Accent, Ui.Palette.Coin);
         root.particleOnManipulate = particles;
-        root.iconAim = Icon("Aim Icon", Ui.Icons.Aim, Ui.Palette.Negative);
-        root.iconUndraggable = Icon("Undraggable Icon", Ui.Icons.Cross, Ui.Palette.Negative);
+        root.iconAim = WorldIcons.Aim();
+        root.iconUndraggable = WorldIcons.Undraggable();
         return root;
-    }
-
-    // A marker in the world: clip 0 pops it in, clip 1 hides it.
-    private static ClipPlayer Icon(string name, Sprite sprite, Color color)
-    {
-        var go = new GameObject(name) { Layer = GameLayers.Overlay };
-        var sprite2 = go.AddComponent<SpriteRenderer>();
-        sprite2.Sprite = sprite;
-        sprite2.Color = color;
-        sprite2.Billboard = true;
-        var player = go.AddComponent<ClipPlayer>();
-        player.Clips.Add(new AnimationClip("Pop", 0.35f)
-            .SetLocalScale("", (0f, Vector3.Zero), (0.15f, new Vector3(1.2f)), (0.35f, Vector3.One)));
-        player.Clips.Add(new AnimationClip("Hidden", 0.1f)
-            .SetLocalScale("", (0f, Vector3.One), (0.1f, Vector3.Zero)));
-        go.SetActive(false);
-        return player;
     }
 }

@@ -27,11 +27,13 @@ public static class GameLayers
         Layers.Define(BackgroundEnvironment, "Background Environment");
         Layers.Define(Road, "Road");
 
-        // A falling vehicle moved to "Ignore Road" drops through the road; the dragging plane is only for rays.
+        // A falling vehicle moved to "Ignore Road" drops through the road; the dragging plane is only for rays,
+        // and coins float through everything until the hand takes them.
         Physics.IgnoreLayerCollision(IgnoreRoad, Road);
         for (var layer = 0; layer < Layers.Count; layer++)
         {
             Physics.IgnoreLayerCollision(DraggingPlane, layer);
+            Physics.IgnoreLayerCollision(InteractableCoin, layer);
         }
     }
 }

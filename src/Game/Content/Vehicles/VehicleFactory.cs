@@ -96,6 +96,8 @@ public static class VehicleFactory
             go.AddComponent<Draggable>().rigidbody = body;
         }
 
+        go.AddComponent<Obstacle>().rigidbody = body;
+
         return vehicle;
     }
 

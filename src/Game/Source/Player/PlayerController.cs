@@ -64,8 +64,14 @@ public sealed partial class PlayerController : Component
     /// <summary>The object in the hand; only the drag control holds objects, so with any other control nothing is held.</summary>
     public Draggable? DraggingNow
     {
-        get => null;
-        set { }
+        get => controll is PlayerDragControll drag && drag != null ? drag.draggingNow : null;
+        set
+        {
+            if (controll is PlayerDragControll drag && drag != null)
+            {
+                drag.draggingNow = value;
+            }
+        }
     }
 
     public void SetAsCurrent() => Current = this;
@@ -109,8 +115,16 @@ public sealed partial class PlayerController : Component
         }
     }
 
-    /// <summary>Attaches the input control of the mode; the drag and swipe controls add themselves here as they arrive.</summary>
-    public void SwitchControllType(ControllMode type) => controll = GetComponent<IPlayerControll>();
+    /// <summary>Attaches the input control of the mode; the swipe control adds itself here once it arrives.</summary>
+    public void SwitchControllType(ControllMode type)
+    {
+        if (type == ControllMode.Drag)
+        {
+            GameObject.AddComponent<PlayerDragControll>();
+        }
+
+        controll = GetComponent<IPlayerControll>();
+    }
 
     protected override void Start()
     {

@@ -1,0 +1,157 @@
+using Engine;
+using Korvane.Source;
+
+namespace Korvane.Desktop.Bot;
+
+/// <summary>Plays levels through the screens with the pointer alone: start, grab and throw, continue or try again.</summary>
+/// <remarks>
+/// It looks at the game the way a person looks at the screen (where things are, which screen is up,
+/// what an end screen says) and answers only with pointer presses, moves and releases.
+/// </remarks>
+internal sealed class AutoplayBot : IEngineModule
+{
+    // Screens animate in; a person does not press in the first frames either.
+    private const int ScreenSettleFrames = 30;
+    private const int PressFrames = 3;
+    private const int FramesPerLevel = 60 * 150;
+
+    private readonly int _levels;
+    private readonly BotFinger _finger = new();
+    private readonly BotHand _hand;
+    private readonly List<BotResult> _results = [];
+    private UIManager.State _lastState;
+    private int _frames;
+    private int _pressAge = -1;
+    private bool _finishing;
+
+    public AutoplayBot(int levels)
+    {
+        _levels = levels;
+        _hand = new BotHand(_finger);
+    }
+
+    /// <summary>Frames enough for <paramref name="levels"/> levels played through their screens.</summary>
+    public static int FrameBudget(int levels) => levels * FramesPerLevel;
+
+    /// <summary>Runs after the game's own updates, so it sees each frame's outcome before choosing the next press.</summary>
+    public int Order => 500;
+
+    public bool Done { get; private set; }
+
+    public IReadOnlyList<BotResult> Results => _results;
+
+    public bool AllWon => _results.Count == _levels && _results.All(r => r.Won);
+
+    public void Update()
+    {
+        if (Done || UIManager.Default is not { } screens || screens == null)
+        {
+            return;
+        }
+
+        var state = screens.CurState;
+        if (state != _lastState)
+        {
+            OnScreenChanged(state);
+            _lastState = state;
+            _frames = 0;
+        }
+
+        _frames++;
+        if (ReleasePendingPress())
+        {
+            return;
+        }
+
+        switch (state)
+        {
+            case UIManager.State.MainMenu:
+                if (_finishing)
+                {
+                    Finish();
+                }
+                else
+                {
+                    PressWhenReady(PanelStartMenu.Default?.buttonStart);
+                }
+
+                break;
+            case UIManager.State.Play:
+                _hand.Play();
+                break;
+            case UIManager.State.Win:
+                PressWhenReady(screens.panelLevelWin?.GetComponent<PanelWin>()?.buttonCountinue);
+                break;
+            case UIManager.State.Failed:
+                if (_finishing)
+                {
+                    Finish();
+                }
+                else
+                {
+                    PressWhenReady(screens.panelLevelFailed?.GetComponent<PanelFailed>()?.buttonRestart);
+                }
+
+                break;
+        }
+    }
+
+    private void OnScreenChanged(UIManager.State state)
+    {
+        if (_finger.IsDown)
+        {
+            _finger.Release();
+        }
+
+        _hand.Reset();
+        if (state is not (UIManager.State.Win or UIManager.State.Failed) || _finishing)
+        {
+            return;
+        }
+
+        var root = LayerDefault.Default;
+        var number = (root?.CurLevelIndex ?? 0) + 1;
+        var name = root?.CurLevel.templateObject?.Name ?? "?";
+        var text = state == UIManager.State.Failed ? UIManager.Default?.panelLevelFailed?.GetComponent<PanelFailed>()?.textFailReason?.Text ?? "" : "";
+        var result = new BotResult(number, name, state == UIManager.State.Win, text);
+        _results.Add(result);
+        Console.WriteLine(result.Won ? $"level {number} \"{name}\": won" : $"level {number} \"{name}\": failed, \"{text}\"");
+        _finishing = _results.Count >= _levels;
+    }
+
+    private void PressWhenReady(Engine.UI.Button? button)
+    {
+        if (_frames < ScreenSettleFrames || _finger.IsDown || BotEyes.Pressable(button) is not { } at)
+        {
+            return;
+        }
+
+        _finger.Press(at);
+        _pressAge = 0;
+    }
+
+    // A tap: the finger goes down over the button and comes up a few frames later at the same place.
+    private bool ReleasePendingPress()
+    {
+        if (_pressAge < 0)
+        {
+            return false;
+        }
+
+        if (++_pressAge >= PressFrames)
+        {
+            _finger.Release();
+            _pressAge = -1;
+        }
+
+        return true;
+    }
+
+    private void Finish()
+    {
+        Console.WriteLine($"money: {MoneyManager.GetMoney()}");
+        Console.WriteLine($"autoplay: {_results.Count(r => r.Won)} of {_levels} won");
+        Done = true;
+        EngineHost.Current?.Quit();
+    }
+}

@@ -1,0 +1,68 @@
+using Engine;
+using Engine.Paths;
+using Korvane.Content.Road;
+using Korvane.Source;
+
+namespace Korvane.Content.Levels;
+
+/// <summary>Builds a modular level's module templates: each a player action, its enemies to destroy, and its spawners.</summary>
+/// <remarks>Module templates live outside the level's tree: the level controller clones one when its turn comes.</remarks>
+public static class ModuleBuilder
+{
+    public static List<LevelModule> Build(LevelFile file, PathComponent road)
+    {
+        var modules = new List<LevelModule>();
+        for (var m = 0; m < file.modules.Count; m++)
+        {
+            var spec = file.modules[m];
+            var go = GameObject.CreateTemplate($"Module {m + 1}");
+            var module = go.AddComponent<LevelModule>();
+            if (spec.description.Length > 0)
+            {
+                module.description = spec.description;
+            }
+
+            module.playerAction = Action(spec.action);
+            for (var i = 0; i < spec.enemies.Count; i++)
+            {
+                LevelBuilder.Vehicle(go.Transform, road, spec.enemies[i], 100 + i, bars: null);
+            }
+
+            foreach (var spawner in spec.spawners)
+            {
+                module.environments.Add(Spawner(spawner, road));
+            }
+
+            modules.Add(module);
+        }
+
+        return modules;
+    }
+
+    private static LevelModule.PlayerAction Action(LevelFile.ActionSpec action) => new()
+    {
+        changeSpeed = action.speed is not null,
+        speed = action.speed ?? 0f,
+        timeChangeSpeed = action.speedTime,
+        changeOffset = action.offset is not null,
+        offset = action.offset is { } offset ? LevelBuilder.Offset(offset) : default,
+        timeChangeOffset = action.offsetTime,
+        viewMode = action.backView ? PlayerController.ViewMode.BackView : PlayerController.ViewMode.FrontView,
+        pause = action.pause,
+    };
+
+    private static LevelModule.ModuleEnvironment Spawner(LevelFile.SpawnerSpec spawner, PathComponent road)
+    {
+        var isCoin = spawner.kind == LevelFile.SpawnerSpec.CoinKind;
+        var offset = LevelBuilder.Offset(spawner.offset);
+        return new LevelModule.ModuleEnvironment
+        {
+            spawnTemplate = isCoin ? Coins.Create(null, road, offset) : RoadProps.Create(Enum.Parse<PropKind>(spawner.kind), null, road, offset),
+            isCoin = isCoin,
+            offset = offset,
+            spawnDistanceToPlayer = spawner.ahead,
+            spawnFrequency = spawner.every,
+            maxCount = spawner.maxCount,
+        };
+    }
+}

@@ -1,0 +1,30 @@
+using Engine;
+using Engine.Paths;
+using Korvane.Content.Road;
+
+namespace Korvane.Content.Levels;
+
+/// <summary>Puts a level file's props, coin rows and springboards on its road.</summary>
+public static class RoadContent
+{
+    public static void Place(Transform parent, PathComponent road, LevelFile file)
+    {
+        foreach (var prop in file.props)
+        {
+            RoadProps.Create(Enum.Parse<PropKind>(prop.kind), parent, road, LevelBuilder.Offset(prop.offset), prop.distance);
+        }
+
+        foreach (var row in file.coins)
+        {
+            for (var i = 0; i < row.count; i++)
+            {
+                Coins.Create(parent, road, LevelBuilder.Offset(row.offset), row.distance + (i * row.spacing));
+            }
+        }
+
+        foreach (var springboard in file.springboards)
+        {
+            Springboards.Create(parent, road, springboard.distance, file.road.width, springboard.length, springboard.height);
+        }
+    }
+}

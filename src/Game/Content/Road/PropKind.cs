@@ -1,0 +1,11 @@
+namespace Korvane.Content.Road;
+
+/// <summary>The grabbable road props a level can place; level files name them as written here.</summary>
+public enum PropKind
+{
+    Cone,
+    Barrel,
+    Crate,
+    Sign,
+    Tyres,
+}

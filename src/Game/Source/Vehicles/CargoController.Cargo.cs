@@ -1,0 +1,13 @@
+using Engine.Physics;
+
+namespace Korvane.Source;
+
+public sealed partial class CargoController
+{
+    /// <summary>One piece of the load: its body, and how long to wait before it goes.</summary>
+    public sealed record Cargo
+    {
+        public Rigidbody? rigidbody;
+        public float delay;
+    }
+}
