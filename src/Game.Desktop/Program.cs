@@ -65,7 +65,15 @@ internal static class Program
                 FramePacing.SetVsync(!options.NoVsync);
                 backend = new RaylibRenderBackend();
                 RenderSystem.Current.Backend = backend;
-                host.AddModule(new RaylibInput());
+                // The bot's finger is the pointer; the window's mouse would move it back to where the mouse rests.
+                if (options.Autoplay)
+                {
+                    Engine.Input.InputState.Current.SetScreenSize(options.Width, options.Height);
+                }
+                else
+                {
+                    host.AddModule(new RaylibInput());
+                }
             }
 
             if (options.Scene == FeatureDemoScene.Name)

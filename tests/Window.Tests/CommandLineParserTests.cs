@@ -17,6 +17,14 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void AutoplayRunsHeadlessWithoutAFrameCount()
+    {
+        Assert.True(CommandLineParser.TryParse(["--headless", "--autoplay", "--level", "1", "--levels", "3"], out var options, out var error), error);
+
+        Assert.Equal((true, true, 1, 3, (int?)null), (options.Headless, options.Autoplay, options.StartLevel, options.Levels, options.Frames));
+    }
+
+    [Fact]
     public void NoSwitchesIsAPortraitWindow()
     {
         Assert.True(CommandLineParser.TryParse([], out var options, out _));
@@ -33,6 +41,7 @@ public class CommandLineParserTests
     [InlineData("--seed many", "--seed")]
     [InlineData("--frames", "--frames")]
     [InlineData("--headless", "--headless")]
+    [InlineData("--levels 0", "--levels")]
     [InlineData("--fast", "--fast")]
     [InlineData("level3", "level3")]
     public void RejectsWithALineNamingTheCulprit(string commandLine, string culprit)

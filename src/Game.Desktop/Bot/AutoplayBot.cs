@@ -103,6 +103,7 @@ internal sealed class AutoplayBot : IEngineModule
             _finger.Release();
         }
 
+        var tally = _hand.Tally;
         _hand.Reset();
         if (state is not (UIManager.State.Win or UIManager.State.Failed) || _finishing)
         {
@@ -113,9 +114,9 @@ internal sealed class AutoplayBot : IEngineModule
         var number = (root?.CurLevelIndex ?? 0) + 1;
         var name = root?.CurLevel.templateObject?.Name ?? "?";
         var text = state == UIManager.State.Failed ? UIManager.Default?.panelLevelFailed?.GetComponent<PanelFailed>()?.textFailReason?.Text ?? "" : "";
-        var result = new BotResult(number, name, state == UIManager.State.Win, text);
+        var result = new BotResult(number, name, state == UIManager.State.Win, text, tally);
         _results.Add(result);
-        Console.WriteLine(result.Won ? $"level {number} \"{name}\": won" : $"level {number} \"{name}\": failed, \"{text}\"");
+        Console.WriteLine(result.Won ? $"level {number} \"{name}\": won ({tally})" : $"level {number} \"{name}\": failed, \"{text}\" ({tally})");
         _finishing = _results.Count >= _levels;
     }
 

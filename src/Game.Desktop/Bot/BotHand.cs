@@ -8,27 +8,37 @@ namespace Korvane.Desktop.Bot;
 internal sealed class BotHand(BotFinger finger)
 {
     // A little under the hand's reach and throw window, so a press made now still lands a frame later.
-    private const float Reach = 52f;
-    private const float CoinReach = 90f;
+    private const float Reach = 57f;
+    private const float CoinReach = 65f;
     private const float ThrowFrom = 9f;
     private const float ThrowTo = 26f;
     private const float LaneHalfWidth = 1.8f;
+    private const float Settled = 14f;
     private const float HazardAhead = 35f;
+    private const float CloseHazard = 22f;
 
     private const int ConfirmFrames = 3;
     private const int AimFrames = 14;
-    private const int FlingStart = 8;
+    private const int FlingStart = 2;
     private const int FlingRelease = 16;
-    private const int WaitForTarget = 150;
+    private const int WaitForTarget = 45;
     private const int GiveUp = 240;
+    private const int NotComing = 30;
     private const int Rest = 6;
 
     private int _holdFrames;
+    private int _flingFrames;
+    private float _grabDistance;
     private int _rest = 20;
+
+    /// <summary>What the hand has done in the level so far.</summary>
+    public BotTally Tally { get; private set; } = new(0, 0, 0);
 
     public void Reset()
     {
+        Tally = new BotTally(0, 0, 0);
         _holdFrames = 0;
+        _flingFrames = 0;
         _rest = 20;
     }
 
@@ -48,12 +58,12 @@ internal sealed class BotHand(BotFinger finger)
 
     private static VehicleController? Vehicle(Draggable thing) => thing.GetComponent<VehicleController>();
 
-    // Rivals and targets first, then what blocks the lane, then props to throw while a rival is near, then coins.
+    // By rank (see Rank); among rivals the furthest, about to get away, first; otherwise the nearest.
     private static (Vector2 Screen, int Rank, float Distance)? Choose()
     {
         var opponents = BotEyes.Opponents().ToList();
         var own = PlayerController.Current?.Transform;
-        var rivalNear = opponents.Any(o => BotEyes.FromEye(o.Transform.Position) < Reach + 10f);
+        var rivalNear = opponents.Any(o => BotEyes.FromEye(o.Transform.Position) < ThrowTo + 10f);
         (Vector2 Screen, int Rank, float Distance)? best = null;
         foreach (var thing in BotEyes.Grabbables())
         {
@@ -65,7 +75,8 @@ internal sealed class BotHand(BotFinger finger)
 
             var distance = BotEyes.FromEye(point);
             var rank = Rank(thing, opponents, own, rivalNear, distance);
-            if (rank >= 0 && (best is not { } b || rank < b.Rank || (rank == b.Rank && distance < b.Distance)))
+            var order = rank == 1 ? -distance : distance;
+            if (rank >= 0 && (best is not { } b || rank < b.Rank || (rank == b.Rank && order < (b.Rank == 1 ? -b.Distance : b.Distance))))
             {
                 best = (screen, rank, distance);
             }
@@ -74,30 +85,37 @@ internal sealed class BotHand(BotFinger finger)
         return best;
     }
 
+    // 0: something about to hit the car; 1: a rival or target; 2: something further down the lane; 3: a prop to throw; 4: a coin.
     private static int Rank(Draggable thing, List<VehicleController> opponents, Engine.Transform? own, bool rivalNear, float distance)
     {
         if (BotEyes.IsCoin(thing))
         {
-            return distance <= CoinReach ? 3 : -1;
+            return distance <= CoinReach ? 4 : -1;
         }
 
-        if (distance > Reach)
+        if (distance > Reach || !BotEyes.PlaneBelowEyes(thing))
         {
             return -1;
         }
 
-        if (Vehicle(thing) is { } vehicle && vehicle != null)
+        var local = own != null ? own.InverseTransformPoint(thing.Transform.Position) : Vector3.Zero;
+        var inLane = MathF.Abs(local.X) < LaneHalfWidth && local.Z > 0f && local.Z < HazardAhead;
+        if (inLane && local.Z < CloseHazard)
         {
-            return opponents.Contains(vehicle) ? 0 : -1;
+            return 0;
         }
 
-        var local = own != null ? own.InverseTransformPoint(thing.Transform.Position) : Vector3.Zero;
-        if (MathF.Abs(local.X) < LaneHalfWidth && local.Z > 0f && local.Z < HazardAhead)
+        if (Vehicle(thing) is { } vehicle && vehicle != null && opponents.Contains(vehicle))
         {
             return 1;
         }
 
-        return rivalNear ? 2 : -1;
+        if (inLane)
+        {
+            return 2;
+        }
+
+        return rivalNear && Vehicle(thing) == null ? 3 : -1;
     }
 
     private void Grab()
@@ -109,6 +127,7 @@ internal sealed class BotHand(BotFinger finger)
 
         finger.Press(pick.Screen);
         _holdFrames = 0;
+        _grabDistance = pick.Distance;
     }
 
     private void Hold()
@@ -126,7 +145,8 @@ internal sealed class BotHand(BotFinger finger)
             return;
         }
 
-        if (ThrowTarget(held) is { } target)
+        // A car thrown at a car ahead leaves two wrecks in the road; cars go off to the side, props at the rivals.
+        if (Vehicle(held) == null && ThrowTarget(held) is { } target)
         {
             finger.Move(target);
             if (_holdFrames >= AimFrames && BotEyes.AimShown())
@@ -136,26 +156,32 @@ internal sealed class BotHand(BotFinger finger)
         }
         else if (Vehicle(held) != null || _holdFrames > WaitForTarget)
         {
-            Fling();
+            Fling(held);
         }
 
-        if (_holdFrames > GiveUp)
+        if (_holdFrames > GiveUp || (_holdFrames == NotComing && BotEyes.FromEye(held.Transform.Position) > _grabDistance))
         {
             LetGo();
         }
     }
 
-    // Swipes towards the nearer side of the screen, so the release throws the thing off the road.
-    private void Fling()
+    // Once the thing hangs before the hands, swipes towards the nearer side of the screen: the release throws it off the road.
+    // Let go while it is still coming in, it would fly on into the windscreen.
+    private void Fling(Draggable held)
     {
-        if (_holdFrames < FlingStart)
+        if (_flingFrames == 0 && BotEyes.FromEye(held.Transform.Position) > Settled && _holdFrames < GiveUp - FlingRelease)
+        {
+            return;
+        }
+
+        if (++_flingFrames < FlingStart)
         {
             return;
         }
 
         var side = finger.Position.X < Input.ScreenWidth * 0.5f ? 0.04f : 0.96f;
         finger.Move(new Vector2(Input.ScreenWidth * side, finger.Position.Y));
-        if (_holdFrames >= FlingStart + FlingRelease)
+        if (_flingFrames >= FlingStart + FlingRelease)
         {
             LetGo();
         }
@@ -172,7 +198,8 @@ internal sealed class BotHand(BotFinger finger)
                 continue;
             }
 
-            var at = opponent.Transform.Position + Vector3.UnitY;
+            // Low on the target: the finger's ray then meets the dragging plane close by, even on a slope.
+            var at = opponent.Transform.Position + (Vector3.UnitY * 0.3f);
             var distance = BotEyes.FromEye(at);
             if (distance < ThrowFrom || distance > ThrowTo || distance >= nearest || BotEyes.OnScreen(at) is not { } screen)
             {
@@ -188,8 +215,15 @@ internal sealed class BotHand(BotFinger finger)
 
     private void LetGo()
     {
+        if (InHand is { } held && held != null)
+        {
+            Tally = BotEyes.IsCoin(held) ? Tally with { Coins = Tally.Coins + 1 }
+                : BotEyes.AimShown() ? Tally with { Throws = Tally.Throws + 1 }
+                : Tally with { Flings = Tally.Flings + 1 };
+        }
         finger.Release();
         _holdFrames = 0;
+        _flingFrames = 0;
         _rest = Rest;
     }
 }

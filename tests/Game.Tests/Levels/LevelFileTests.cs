@@ -64,6 +64,54 @@ public sealed class LevelFileTests
     }
 
     [Fact]
+    public void TheShippedLevelsMixPropsCoinsRampsArmourTargetsAndModules()
+    {
+        using var t = new TestHost();
+        var templates = Enumerable.Range(1, 20).Select(i => LevelBuilder.Build(RaceFixture.Shipped($"level{i:00}"), i - 1).templateObject!).ToList();
+
+        Assert.All(templates, level => Assert.Contains(level.GetComponentsInChildren<Draggable>(includeInactive: true), d => d.GetComponent<VehicleController>() == null && !d.CompareTag(PlayerDragControll.MoneyTag)));
+        Assert.All(templates, level => Assert.Contains(level.GetComponentsInChildren<Draggable>(includeInactive: true), d => d.CompareTag(PlayerDragControll.MoneyTag)));
+        Assert.InRange(templates.Count(l => l.GetComponentsInChildren<Springboard>(includeInactive: true).Length > 0), 3, 10);
+        Assert.InRange(templates.Count(l => l.GetComponentsInChildren<ArmoredCarController>(includeInactive: true).Length > 0), 3, 12);
+        Assert.InRange(templates.Count(l => l.GetComponentsInChildren<KillToWin>(includeInactive: true).Length > 0), 3, 8);
+        Assert.Equal(2, templates.Count(l => l.GetComponent<LevelController>()!.modular));
+        Assert.Empty(t.Capture.Of(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("prop", "props[0].kind \"Piano\" is not a prop kind")]
+    [InlineData("propOff", "props[0].offset sideways 9 is off the road")]
+    [InlineData("coins", "coins[0] needs a count of 1 or more")]
+    [InlineData("coinsLong", "coins[0] (its last coin) must lie on the road")]
+    [InlineData("springboard", "springboards[0] needs a length and a height above 0")]
+    [InlineData("enemy", "modules[0].enemies[0].kind \"Tank\" is not a vehicle kind")]
+    [InlineData("spawner", "modules[0].spawners[0].kind \"Gold\" is not a prop kind")]
+    [InlineData("spawnerCount", "modules[0].spawners[0] needs a period above 0 and a maxCount of 2 or more")]
+    public void ABadPropCoinRampOrModuleIsNamedWithItsFile(string fault, string message)
+    {
+        var file = RaceFixture.Straight(300f, 40f, RaceFixture.Rival(3f, 60f, 20f));
+        file.props = [new LevelFile.PropSpec { kind = "Crate", distance = 50f, offset = [4f, 0f] }];
+        file.coins = [new LevelFile.CoinSpec { distance = 80f, count = 5, spacing = 4f }];
+        file.springboards = [new LevelFile.SpringboardSpec { distance = 120f }];
+        file.modules = [new LevelFile.ModuleSpec { enemies = [RaceFixture.Rival(-3f, 40f, 21f)], spawners = [new LevelFile.SpawnerSpec { kind = "Coin" }] }];
+        Assert.Empty(file.Validate("level07.json"));
+        switch (fault)
+        {
+            case "prop": file.props[0].kind = "Piano"; break;
+            case "propOff": file.props[0].offset = [9f, 0f]; break;
+            case "coins": file.coins[0].count = 0; break;
+            case "coinsLong": file.coins[0].count = 100; break;
+            case "springboard": file.springboards[0].height = 0f; break;
+            case "enemy": file.modules[0].enemies[0].kind = "Tank"; break;
+            case "spawner": file.modules[0].spawners[0].kind = "Gold"; break;
+            case "spawnerCount": file.modules[0].spawners[0].maxCount = 1; break;
+        }
+
+        var error = Assert.Single(file.Validate("level07.json"));
+        Assert.StartsWith("level07.json: " + message, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheCatalogueLeavesABrokenLevelOutAndSaysWhy()
     {
         using var t = new TestHost();

@@ -44,7 +44,7 @@ public sealed class DragScene : IDisposable
         Data.coinPrice = 10;
         configure?.Invoke(Data);
         var root = Race.Root;
-        ((BoxCollider)root.colliderDraggingPlane!).Size = new Vector3(400f, 0.05f, 400f);
+        ((BoxCollider)root.colliderDraggingPlane!).Size = new Vector3(160f, 0.1f, 160f);
         root.iconAim = WorldIcons.Aim();
         root.iconUndraggable = WorldIcons.Undraggable();
         Hud.Build(UiFactory.CreateCanvas("Screens").RectTransform).OpenPanel();

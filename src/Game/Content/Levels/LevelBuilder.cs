@@ -103,6 +103,7 @@ public static class LevelBuilder
         if (entry.kill)
         {
             vehicle.GameObject.AddComponent<KillToWin>();
+            TargetMarker.Add(vehicle, VehicleFactory.Model(kind).Size.Y + 1f);
         }
 
         return vehicle;

@@ -11,7 +11,7 @@ namespace Korvane.Content.Road;
 /// <summary>Makes a vehicle armoured: it takes several hits, shown by a health bar that floats over it from the first hit on.</summary>
 public static class ArmoredCars
 {
-    public const float BarHeight = 3.6f;
+    public const float BarHeight = 4.4f;
 
     private const int Radius = 17;
     private static readonly Vector2 BarSize = new(240f, 36f);

@@ -88,7 +88,7 @@ public static class MainScene
 
         var plane = new GameObject("Dragging Plane") { Layer = GameLayers.DraggingPlane };
         var planeCollider = plane.AddComponent<BoxCollider>();
-        planeCollider.Size = new Vector3(400f, 0.05f, 400f);
+        planeCollider.Size = new Vector3(160f, 0.1f, 160f);
         planeCollider.IsTrigger = true;
         root.colliderDraggingPlane = planeCollider;
 

@@ -54,8 +54,8 @@ public sealed partial class PlayerDragControll
             dragDirection.RemoveAt(0);
         }
 
-        // The object travels with the car by the car's last step; given as a velocity over this step, not a jump,
-        // because bodies moved by their transforms lose their collision reports in this physics.
+        // The object travels with the car by the car's last step. It is given as a velocity over this step rather than
+        // as a jump of its transform: a body jumped every step while held here reports no collisions once let go.
         body.Velocity = thisVehicleDeltaMove / dt;
 
         // The further the object lags behind the finger, the softer the pull on its centre.

@@ -1,0 +1,7 @@
+namespace Korvane.Desktop.Bot;
+
+/// <summary>How the hand ended its grabs in one level: aimed throws, flings off the road, coins taken.</summary>
+internal sealed record BotTally(int Throws, int Flings, int Coins)
+{
+    public override string ToString() => $"{Throws} throws, {Flings} flings, {Coins} coins";
+}
