@@ -201,6 +201,11 @@ public sealed partial class RaylibRenderBackend
                 continue;
             }
 
+            if (label.MaxScreenFraction > 0f)
+            {
+                size = MathF.Min(size, label.MaxScreenFraction * pixelHeight);
+            }
+
             const float box = 4096f;
             var topLeft = new Vector2(p.X - (box * 0.5f), targetHeight - p.Y - (size * 0.5f));
             _text.Draw(label.Text, null, size, topLeft, new Vector2(box, size), TextAlignment.MiddleCenter, false, NativeColor.From(label.Color), NativeColor.From(label.OutlineColor));

@@ -12,6 +12,9 @@ public sealed class WorldLabel : Component
     /// <summary>Text height in world units.</summary>
     public float Size { get; set; } = 1f;
 
+    /// <summary>Largest text height as a share of the screen height, so a label close to the camera stays readable; 0 for no limit.</summary>
+    public float MaxScreenFraction { get; set; }
+
     /// <summary>Text colour.</summary>
     public Color Color { get; set; } = Color.White;
 

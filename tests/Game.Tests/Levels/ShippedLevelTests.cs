@@ -22,4 +22,16 @@ public sealed class ShippedLevelTests
         Assert.Equal(UIManager.State.Failed, race.State);
         Assert.Equal(reason, race.Level.FailReson);
     }
+
+    [Theory]
+    [InlineData("level01", LevelGoal.Race)]
+    [InlineData("level05", LevelGoal.RaceAndTargets)]
+    [InlineData("level07", LevelGoal.RaceAndTargets)]
+    public void EachLevelNamesWhatWinsIt(string level, string goal)
+    {
+        using var race = new RaceFixture(RaceFixture.Shipped(level));
+        race.Host.Frame();
+
+        Assert.Equal(goal, LevelGoal.Of(race.Level));
+    }
 }

@@ -26,6 +26,22 @@ public sealed class PanelProgressTests
     }
 
     [Fact]
+    public void TheLevelsGoalShowsAsTheHudComesUpThenFades()
+    {
+        using var f = new ScreensFixture().Build();
+        LevelController.Current!.modular = true;
+        var goal = f.Hud.Transform.Find("Goal")!.GetComponent<CanvasGroup>()!;
+
+        f.Play();
+        Assert.Equal((LevelGoal.Targets, 1f), (goal.GetComponentInChildren<Label>()!.Text, goal.Alpha));
+
+        f.Run(Korvane.Content.Scene.Hud.GoalSeconds - 0.2);
+        Assert.Equal(1f, goal.Alpha);
+        f.Run(1.0);
+        Assert.Equal(0f, goal.Alpha);
+    }
+
+    [Fact]
     public void ACollectedCoinFliesFromWhereItWasAndPaysTheCoinPrice()
     {
         using var f = new ScreensFixture().Build();

@@ -21,6 +21,7 @@ public static class TargetMarker
         var label = go.AddComponent<WorldLabel>();
         label.Text = Text;
         label.Size = 0.9f;
+        label.MaxScreenFraction = 0.05f;
         label.Color = Palette.Negative;
         label.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
         return label;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Tweening;
 using Engine.UI;
 using Korvane.Content.Ui;
 using Korvane.Source;
@@ -11,6 +12,9 @@ public static class Hud
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>How long the level's goal stays on the screen before it fades.</summary>
+    public const float GoalSeconds = 3f;
 
     public static Panel Build(RectTransform root)
     {
@@ -24,13 +28,39 @@ public static class Hud
 
         var title = UiFactory.Text(UiFactory.Rect(rect, "Level Area", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -330f), new Vector2(0f, 90f)), "Level", "", 60f, Palette.Text);
         title.OutlineColor = Palette.TextDark;
-        panel.OnPanelShow += () => title.Text = ResultScreens.LevelTitle();
+        var goal = Goal(rect);
+        panel.OnPanelShow += () =>
+        {
+            title.Text = ResultScreens.LevelTitle();
+            ShowGoal(goal);
+        };
 
         hud.toolbar = UiFactory.Rect(rect, "Weapons Bar", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 170f), new Vector2(-80f, 220f));
         hud.animationCoin = UiFactory.Icon(rect, "Animation Coin", Icons.Coin, Palette.Coin, Vector2.Zero, 96f).RectTransform;
         hud.animationCoin.GameObject.SetActive(false);
         hud.moneyAnim = CoinFlights(hud.animationCoin, moneyCoin);
         return panel;
+    }
+
+    private static CanvasGroup Goal(RectTransform rect)
+    {
+        var area = UiFactory.Rect(rect, "Goal", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -420f), new Vector2(-80f, 90f));
+        var text = UiFactory.Text(area, "Text", "", 58f, Palette.Coin);
+        text.OutlineColor = Palette.TextDark;
+        text.RaycastTarget = false;
+        var group = area.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        return group;
+    }
+
+    // Long enough to read while the car gets going, then out of the way of the road.
+    private static void ShowGoal(CanvasGroup goal)
+    {
+        var text = goal.GetComponentInChildren<Label>()!;
+        text.Text = LevelController.Current is { } level && level != null ? LevelGoal.Of(level) : "";
+        Tween.KillTarget(goal);
+        goal.Alpha = 1f;
+        goal.TweenAlpha(0f, 0.6f).SetDelay(GoalSeconds).SetTarget(goal);
     }
 
     // On a canvas of its own above the screens: a coin caught just before the level ends still lands and pays.

@@ -129,6 +129,7 @@ public static class VehicleFactory
         go.Transform.LocalPosition = new Vector3(0f, height, 0f);
         var label = go.AddComponent<WorldLabel>();
         label.Size = 1.1f;
+        label.MaxScreenFraction = 0.05f;
         label.Color = Color.White;
         label.OutlineColor = new Color(0f, 0f, 0f, 0.75f);
         return label;
