@@ -10,7 +10,7 @@ internal sealed class BotHand(BotFinger finger)
     // A little under the hand's reach and throw window, so a press made now still lands a frame later.
     private const float Reach = 57f;
     private const float CoinReach = 65f;
-    private const float ThrowFrom = 9f;
+    private const float ThrowFrom = 14f;
     private const float ThrowTo = 26f;
     private const float LaneHalfWidth = 1.8f;
     private const float Settled = 14f;
