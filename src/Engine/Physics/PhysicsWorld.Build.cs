@@ -116,11 +116,10 @@ public sealed partial class PhysicsWorld
         var position = t.Position;
         var rotation = t.Rotation;
         var scale = t.LossyScale;
-        var toFrame = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
         foreach (var collider in body.Colliders)
         {
             UnregisterShapes(collider);
-            var toBody = collider.Transform.LocalToWorldMatrix * toFrame;
+            var toBody = ToBody(collider.Transform, t);
             collider.CachedToBody = toBody;
             collider.CreateShapes(toBody, collider.Shapes);
         }
@@ -154,6 +153,32 @@ public sealed partial class PhysicsWorld
         body.SyncedRotation = rotation;
         body.SyncedScale = scale;
         body.RefreshFilterLayer();
+    }
+
+    /// <summary>A collider's pose in its body's frame: the body's rotation and position taken out, its scale kept.</summary>
+    /// <remarks>
+    /// Composed from the local poses below the body, so it stays exact far from the origin; going through the
+    /// world matrices would cancel large translations and report a moved collider on every step.
+    /// </remarks>
+    internal static Matrix4x4 ToBody(Transform collider, Transform body)
+    {
+        var relative = Matrix4x4.Identity;
+        var t = collider;
+        while (t is not null && !ReferenceEquals(t, body))
+        {
+            relative *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            t = t.Parent;
+        }
+
+        var unrotate = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(body.Rotation));
+        if (t is null)
+        {
+            return collider.LocalToWorldMatrix * Matrix4x4.CreateTranslation(-body.Position) * unrotate;
+        }
+
+        var frame = body.LocalToWorldMatrix;
+        frame.Translation = Vector3.Zero;
+        return relative * frame * unrotate;
     }
 
     private static bool HasMass(Collider collider) => !collider.IsTrigger && collider.IsSolidVolume;

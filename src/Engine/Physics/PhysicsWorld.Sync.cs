@@ -85,8 +85,7 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                var toFrame = Matrix4x4.CreateTranslation(-body.Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(body.Transform.Rotation));
-                if (!Same(t.LocalToWorldMatrix * toFrame, collider.CachedToBody))
+                if (!Same(ToBody(t, body.Transform), collider.CachedToBody))
                 {
                     RequestRebuild(body);
                 }

@@ -146,7 +146,8 @@ internal sealed class BotHand(BotFinger finger)
         }
 
         // A car thrown at a car ahead leaves two wrecks in the road; cars go off to the side, props at the rivals.
-        if (Vehicle(held) == null && ThrowTarget(held) is { } target)
+        // Something about to hit the car matters more than the throw: the prop goes off the road to free the hand.
+        if (Vehicle(held) == null && _flingFrames == 0 && !HazardClose(held) && ThrowTarget(held) is { } target)
         {
             finger.Move(target);
             if (_holdFrames >= AimFrames && BotEyes.AimShown())
@@ -154,7 +155,7 @@ internal sealed class BotHand(BotFinger finger)
                 LetGo();
             }
         }
-        else if (Vehicle(held) != null || _holdFrames > WaitForTarget)
+        else if (Vehicle(held) != null || _flingFrames > 0 || _holdFrames > WaitForTarget || HazardClose(held))
         {
             Fling(held);
         }
@@ -185,6 +186,31 @@ internal sealed class BotHand(BotFinger finger)
         {
             LetGo();
         }
+    }
+
+    private static bool HazardClose(Draggable held)
+    {
+        var own = PlayerController.Current?.Transform;
+        if (own == null)
+        {
+            return false;
+        }
+
+        foreach (var thing in BotEyes.Grabbables())
+        {
+            if (thing == held || BotEyes.IsCoin(thing))
+            {
+                continue;
+            }
+
+            var local = own.InverseTransformPoint(thing.Transform.Position);
+            if (MathF.Abs(local.X) < LaneHalfWidth && local.Z > 0f && local.Z < CloseHazard)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Vector2? ThrowTarget(Draggable held)

@@ -42,6 +42,32 @@ public sealed class ColliderTests
     }
 
     [Fact]
+    public void AChildColliderFarFromTheOriginKeepsItsShapeWhileTheBodyMoves()
+    {
+        using var t = new TestHost();
+        var car = new GameObject("car");
+        car.Transform.Position = new Vector3(3000f, 12f, 4200f);
+        car.Transform.Rotation = QuaternionUtil.Euler(0f, 37f, 0f);
+        var bumper = AddChildBox(car, "bumper", new Vector3(0.3f, 0.2f, 2.1f));
+        var body = car.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        t.Steps(1);
+        var shape = bumper.Shapes[0];
+
+        for (var i = 0; i < 30; i++)
+        {
+            car.Transform.Position += new Vector3(0.37f, 0f, 0.41f);
+            car.Transform.Rotation *= QuaternionUtil.Euler(0f, 0.5f, 0f);
+            t.Steps(1);
+            Assert.Same(shape, bumper.Shapes[0]);
+        }
+
+        bumper.Transform.LocalPosition = new Vector3(0.3f, 0.2f, 2.5f);
+        t.Steps(1);
+        Assert.NotSame(shape, bumper.Shapes[0]);
+    }
+
+    [Fact]
     public void ChangingScaleAtRunTimeRebuildsTheShape()
     {
         using var t = new TestHost();

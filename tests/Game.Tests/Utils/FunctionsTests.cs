@@ -14,6 +14,7 @@ public sealed class FunctionsTests
     [InlineData(11, "11th")]
     [InlineData(12, "12th")]
     [InlineData(21, "21th")]
+    [InlineData(40, "40th")]
     [InlineData(0, "0")]
     [InlineData(-2, "-2")]
     public void OrdinalPlaces(int place, string text) => Assert.Equal(text, Functions.AsNumber(place));

@@ -6,8 +6,14 @@ namespace Korvane.Source;
 /// <summary>Scene-object and text helpers.</summary>
 public static partial class Functions
 {
+    // Race places are written every frame; the usual ones are made once.
+    private static readonly string[] SmallOrdinals = [.. Enumerable.Range(0, 32).Select(Ordinal)];
+
     /// <summary>The ordinal text of a race place: 1st, 2nd, 3rd, then "th" (so 11th and 21th); no suffix below 1.</summary>
-    public static string AsNumber(int number)
+    public static string AsNumber(int number) =>
+        number >= 0 && number < SmallOrdinals.Length ? SmallOrdinals[number] : Ordinal(number);
+
+    private static string Ordinal(int number)
     {
         var text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return number switch
