@@ -8,7 +8,7 @@ namespace Engine.Characters;
 /// <summary>Builds a 1.85 m humanoid from eleven box parts, each with a collider and a kinematic body, standing on its origin.</summary>
 public static class HumanoidBuilder
 {
-    private static readonly PartSpec[] Specs =
+    private static readonly PartLayout[] Layouts =
     [
         new(BodyPartKind.Pelvis, null, new(0f, 1f, 0f), new(0.34f, 0.2f, 0.2f), Vector3.Zero, 12f, RagdollJointKind.None, 0f, 0f),
         new(BodyPartKind.Chest, BodyPartKind.Pelvis, new(0f, 0.1f, 0f), new(0.38f, 0.5f, 0.22f), new(0f, 0.25f, 0f), 15f, RagdollJointKind.Ball, 25f, 20f),
@@ -30,11 +30,11 @@ public static class HumanoidBuilder
         var root = template ? GameObject.CreateTemplate(name) : new GameObject(name);
         var material = new Material(Shader.Lit, name + " body");
         var parts = new Dictionary<BodyPartKind, BodyPart>();
-        foreach (var spec in Specs)
+        foreach (var layout in Layouts)
         {
-            var parent = spec.Parent is { } p ? parts[p] : null;
-            var part = CreatePart(spec, template, parent, root, look, material);
-            parts[spec.Kind] = part;
+            var parent = layout.Parent is { } p ? parts[p] : null;
+            var part = CreatePart(layout, template, parent, root, look, material);
+            parts[layout.Kind] = part;
         }
 
         root.AddComponent<Humanoid>();
@@ -45,48 +45,48 @@ public static class HumanoidBuilder
     /// <summary>The part's path from the character's root, e.g. "Pelvis/Chest/Head".</summary>
     public static string PathOf(BodyPartKind kind)
     {
-        var spec = Array.Find(Specs, s => s.Kind == kind)!;
-        return spec.Parent is { } parent ? PathOf(parent) + "/" + kind : kind.ToString();
+        var layout = Array.Find(Layouts, s => s.Kind == kind)!;
+        return layout.Parent is { } parent ? PathOf(parent) + "/" + kind : kind.ToString();
     }
 
-    private static BodyPart CreatePart(PartSpec spec, bool template, BodyPart? parent, GameObject root, HumanoidLook look, Material material)
+    private static BodyPart CreatePart(PartLayout layout, bool template, BodyPart? parent, GameObject root, HumanoidLook look, Material material)
     {
-        var name = spec.Kind.ToString();
+        var name = layout.Kind.ToString();
         var go = template ? GameObject.CreateTemplate(name) : new GameObject(name);
         go.Transform.SetParent(parent?.Transform ?? root.Transform, false);
-        go.Transform.LocalPosition = spec.Joint;
+        go.Transform.LocalPosition = layout.Joint;
 
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = PartMesh(spec, ColorOf(spec.Kind, look));
+        renderer.Mesh = PartMesh(layout, ColorOf(layout.Kind, look));
         renderer.SharedMaterial = material;
 
         var collider = go.AddComponent<BoxCollider>();
-        collider.Center = spec.Center;
-        collider.Size = spec.Size;
+        collider.Center = layout.Center;
+        collider.Size = layout.Size;
 
         var body = go.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
+        body.Mass = layout.Mass;
         body.IsKinematic = true;
         body.AngularDrag = 1.5f;
         body.Drag = 0.05f;
 
         var part = go.AddComponent<BodyPart>();
-        part.Kind = spec.Kind;
+        part.Kind = layout.Kind;
         part.SkeletonParent = parent;
-        part.Joint = spec.JointKind;
-        part.BoneAxis = spec.Center == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(spec.Center);
-        part.SwingLimit = spec.Swing;
-        part.TwistLimit = spec.Twist;
-        part.HingeRange = spec.Kind is BodyPartKind.LowerArmLeft or BodyPartKind.LowerArmRight ? new Vector2(-140f, 0f) : new Vector2(0f, 130f);
-        part.RestPosition = spec.Joint;
+        part.Joint = layout.JointKind;
+        part.BoneAxis = layout.Center == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(layout.Center);
+        part.SwingLimit = layout.Swing;
+        part.TwistLimit = layout.Twist;
+        part.HingeRange = layout.Kind is BodyPartKind.LowerArmLeft or BodyPartKind.LowerArmRight ? new Vector2(-140f, 0f) : new Vector2(0f, 130f);
+        part.RestPosition = layout.Joint;
         return part;
     }
 
-    private static Mesh PartMesh(PartSpec spec, Color color)
+    private static Mesh PartMesh(PartLayout layout, Color color)
     {
-        var mesh = MeshShapes.Box(spec.Size);
-        mesh.Name = spec.Kind.ToString();
-        mesh.Vertices = [.. mesh.Vertices.Select(v => v + spec.Center)];
+        var mesh = MeshShapes.Box(layout.Size);
+        mesh.Name = layout.Kind.ToString();
+        mesh.Vertices = [.. mesh.Vertices.Select(v => v + layout.Center)];
         mesh.Colors = [.. Enumerable.Repeat(color, mesh.VertexCount)];
         mesh.RecalculateBounds();
         return mesh;
@@ -99,5 +99,5 @@ public static class HumanoidBuilder
         _ => look.Trousers,
     };
 
-    private sealed record PartSpec(BodyPartKind Kind, BodyPartKind? Parent, Vector3 Joint, Vector3 Size, Vector3 Center, float Mass, RagdollJointKind JointKind, float Swing, float Twist);
+    private sealed record PartLayout(BodyPartKind Kind, BodyPartKind? Parent, Vector3 Joint, Vector3 Size, Vector3 Center, float Mass, RagdollJointKind JointKind, float Swing, float Twist);
 }

@@ -58,7 +58,7 @@ public sealed class LevelModuleTests
     public void ASpawnerKeepsFewerThanMaxCountAndSparesTheObjectInTheHand()
     {
         var module = Module(pause: 0f);
-        module.spawners.Add(new LevelFile.SpawnerSpec { kind = "Crate", ahead = 40f, every = 0.5f, maxCount = 3, offset = [-3f, 0f] });
+        module.spawners.Add(new LevelFile.SpawnerEntry { kind = "Crate", ahead = 40f, every = 0.5f, maxCount = 3, offset = [-3f, 0f] });
         using var s = new DragScene(Modular(module));
         var spawner = s.Race.Level.currentModuleObject!.environments.Single();
         s.Frames(1);
@@ -85,8 +85,8 @@ public sealed class LevelModuleTests
     public void CoinSpawnsFollowTheSwitchAndTheChance(bool coinsOn, float chance, int least, int most)
     {
         var module = Module(pause: 0f);
-        module.spawners.Add(new LevelFile.SpawnerSpec { kind = "Coin", ahead = 40f, every = 1f, maxCount = 1000 });
-        module.spawners.Add(new LevelFile.SpawnerSpec { kind = "Cone", ahead = 40f, every = 100f, maxCount = 10 });
+        module.spawners.Add(new LevelFile.SpawnerEntry { kind = "Coin", ahead = 40f, every = 1f, maxCount = 1000 });
+        module.spawners.Add(new LevelFile.SpawnerEntry { kind = "Cone", ahead = 40f, every = 100f, maxCount = 10 });
         GameRandom.Seed(7);
         using var s = new DragScene(Modular(module), configure: data =>
         {
@@ -108,21 +108,21 @@ public sealed class LevelModuleTests
 
     private static void Spawns(DragScene s, int count) => s.Race.Host.Host.RunFrames((25 * count) + 2, 0.02);
 
-    private static LevelFile Modular(params LevelFile.ModuleSpec[] modules)
+    private static LevelFile Modular(params LevelFile.ModuleEntry[] modules)
     {
         var file = RaceFixture.Straight(600f, 40f);
         file.modules = [.. modules];
         return file;
     }
 
-    private static LevelFile.ModuleSpec Module(float pause)
+    private static LevelFile.ModuleEntry Module(float pause)
     {
         var enemy = RaceFixture.Rival(3f, 30f, 22f);
         enemy.kill = true;
         enemy.label = false;
-        return new LevelFile.ModuleSpec
+        return new LevelFile.ModuleEntry
         {
-            action = new LevelFile.ActionSpec { speed = 12f, speedTime = 0.5f, pause = pause },
+            action = new LevelFile.ActionEntry { speed = 12f, speedTime = 0.5f, pause = pause },
             enemies = [enemy],
         };
     }

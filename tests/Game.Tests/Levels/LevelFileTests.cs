@@ -47,7 +47,7 @@ public sealed class LevelFileTests
     public void ABadFieldIsNamedWithItsFile(string fault, string message)
     {
         var file = RaceFixture.Straight(300f, 40f, RaceFixture.Rival(3f, 60f, 20f));
-        file.holes = [new LevelFile.HoleSpec { distance = 100f }];
+        file.holes = [new LevelFile.HoleEntry { distance = 100f }];
         switch (fault)
         {
             case "kind": file.vehicles[0].kind = "Tank"; break;
@@ -90,10 +90,10 @@ public sealed class LevelFileTests
     public void ABadPropCoinRampOrModuleIsNamedWithItsFile(string fault, string message)
     {
         var file = RaceFixture.Straight(300f, 40f, RaceFixture.Rival(3f, 60f, 20f));
-        file.props = [new LevelFile.PropSpec { kind = "Crate", distance = 50f, offset = [4f, 0f] }];
-        file.coins = [new LevelFile.CoinSpec { distance = 80f, count = 5, spacing = 4f }];
-        file.springboards = [new LevelFile.SpringboardSpec { distance = 120f }];
-        file.modules = [new LevelFile.ModuleSpec { enemies = [RaceFixture.Rival(-3f, 40f, 21f)], spawners = [new LevelFile.SpawnerSpec { kind = "Coin" }] }];
+        file.props = [new LevelFile.PropEntry { kind = "Crate", distance = 50f, offset = [4f, 0f] }];
+        file.coins = [new LevelFile.CoinEntry { distance = 80f, count = 5, spacing = 4f }];
+        file.springboards = [new LevelFile.SpringboardEntry { distance = 120f }];
+        file.modules = [new LevelFile.ModuleEntry { enemies = [RaceFixture.Rival(-3f, 40f, 21f)], spawners = [new LevelFile.SpawnerEntry { kind = "Coin" }] }];
         Assert.Empty(file.Validate("level07.json"));
         switch (fault)
         {

@@ -64,15 +64,15 @@ public sealed class RaceFixture : IDisposable
         new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")).Load<LevelFile>($"Levels/{name}")!;
 
     /// <summary>A straight level along +Z of <paramref name="length"/>, with the finish <paramref name="finishBeforeEnd"/> before its end.</summary>
-    public static LevelFile Straight(float length = 300f, float finishBeforeEnd = 40f, params LevelFile.VehicleSpec[] vehicles) => new()
+    public static LevelFile Straight(float length = 300f, float finishBeforeEnd = 40f, params LevelFile.VehicleEntry[] vehicles) => new()
     {
         name = "Test Straight",
-        road = new LevelFile.RoadSpec { width = 9f, points = [[0f, 0f, 0f], [0f, 0f, length * 0.5f], [0f, 0f, length]] },
+        road = new LevelFile.RoadEntry { width = 9f, points = [[0f, 0f, 0f], [0f, 0f, length * 0.5f], [0f, 0f, length]] },
         vehicles = [.. vehicles],
-        finish = new LevelFile.FinishSpec { distance = length - finishBeforeEnd },
+        finish = new LevelFile.FinishEntry { distance = length - finishBeforeEnd },
     };
 
-    public static LevelFile.VehicleSpec Rival(float lane, float distance, float speed, string kind = "RallyCar01") =>
+    public static LevelFile.VehicleEntry Rival(float lane, float distance, float speed, string kind = "RallyCar01") =>
         new() { kind = kind, offset = [lane, 0f], distance = distance, speed = speed };
 
     /// <summary>Presses start the way the start menu does.</summary>

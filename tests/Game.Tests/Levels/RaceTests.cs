@@ -52,7 +52,7 @@ public sealed class RaceTests
     public void AHoleTakesTheFasterRivalOutOfTheRace()
     {
         var file = RaceFixture.Straight(300f, 40f, RaceFixture.Rival(3f, 60f, 25f));
-        file.holes = [new Korvane.Content.Levels.LevelFile.HoleSpec { distance = 120f, offset = 3f, width = 3f, length = 5f }];
+        file.holes = [new Korvane.Content.Levels.LevelFile.HoleEntry { distance = 120f, offset = 3f, width = 3f, length = 5f }];
         using var race = new RaceFixture(file);
         race.Host.Frame();
         race.StartRace();
@@ -71,7 +71,7 @@ public sealed class RaceTests
     public void FallingIntoAHoleEndsTheLevelByThePlace(float rivalSpeed, UIManager.State state)
     {
         var file = RaceFixture.Straight(300f, 40f, RaceFixture.Rival(3f, 50f, rivalSpeed));
-        file.holes = [new Korvane.Content.Levels.LevelFile.HoleSpec { distance = 100f, offset = 0f, width = 3f, length = 6f }];
+        file.holes = [new Korvane.Content.Levels.LevelFile.HoleEntry { distance = 100f, offset = 0f, width = 3f, length = 6f }];
         using var race = new RaceFixture(file);
         race.Host.Frame();
         race.StartRace();

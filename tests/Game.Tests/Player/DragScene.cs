@@ -17,7 +17,7 @@ public sealed class DragScene : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
-    public DragScene(params LevelFile.VehicleSpec[] vehicles)
+    public DragScene(params LevelFile.VehicleEntry[] vehicles)
         : this(RaceFixture.Straight(300f, 40f, vehicles))
     {
     }

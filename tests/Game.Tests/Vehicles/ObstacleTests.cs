@@ -141,7 +141,7 @@ public sealed class ObstacleTests
         Assert.True(crate.Transform.Position.Y < 5f, $"{crate.Transform.Position}");
     }
 
-    private static LevelFile.VehicleSpec Chaser()
+    private static LevelFile.VehicleEntry Chaser()
     {
         var chaser = RaceFixture.Rival(0f, 5f, 30f);
         chaser.chasing = true;

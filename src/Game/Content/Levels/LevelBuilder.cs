@@ -63,7 +63,7 @@ public static class LevelBuilder
         };
     }
 
-    private static PathComponent Road(Transform parent, LevelFile.RoadSpec road)
+    private static PathComponent Road(Transform parent, LevelFile.RoadEntry road)
     {
         var roadObject = GameObject.CreateTemplate("Road");
         roadObject.Transform.SetParent(parent);
@@ -83,7 +83,7 @@ public static class LevelBuilder
     }
 
     /// <summary>A vehicle of the file, armoured and marked as a target as it asks; an armoured one's bar goes on the canvas <paramref name="bars"/> gives, or it has none.</summary>
-    internal static VehicleController Vehicle(Transform parent, PathComponent path, LevelFile.VehicleSpec entry, int index, Func<RectTransform>? bars)
+    internal static VehicleController Vehicle(Transform parent, PathComponent path, LevelFile.VehicleEntry entry, int index, Func<RectTransform>? bars)
     {
         var kind = Enum.Parse<VehicleKind>(entry.kind);
         var options = new VehicleOptions(entry.label, entry.driver, entry.draggable, CarMaterials.TintedGlass, DriverLook: index);

@@ -63,14 +63,14 @@ public sealed partial class LevelFile
 
     private static void ValidateKind(Action<string, string> fail, string field, string kind, bool coinAllowed)
     {
-        if (coinAllowed && kind == SpawnerSpec.CoinKind)
+        if (coinAllowed && kind == SpawnerEntry.CoinKind)
         {
             return;
         }
 
         if (!Enum.TryParse<PropKind>(kind, ignoreCase: false, out var parsed) || !Enum.IsDefined(parsed))
         {
-            var kinds = string.Join(", ", Enum.GetNames<PropKind>().Concat(coinAllowed ? [SpawnerSpec.CoinKind] : []));
+            var kinds = string.Join(", ", Enum.GetNames<PropKind>().Concat(coinAllowed ? [SpawnerEntry.CoinKind] : []));
             fail(field, $"\"{kind}\" is not a prop kind ({kinds})");
         }
     }

@@ -62,7 +62,7 @@ public sealed partial class LevelFile
         return errors;
     }
 
-    private static void ValidateVehicle(Action<string, string> fail, string field, VehicleSpec vehicle, float half, float length)
+    private static void ValidateVehicle(Action<string, string> fail, string field, VehicleEntry vehicle, float half, float length)
     {
         if (!Enum.TryParse<VehicleKind>(vehicle.kind, ignoreCase: false, out var kind) || kind == VehicleKind.PlayerCar || !Enum.IsDefined(kind))
         {

@@ -8,16 +8,16 @@ public sealed partial class LevelFile
 {
     public string name = "";
     public SkyColors sky = new();
-    public RoadSpec road = new();
+    public RoadEntry road = new();
     public int roadMaterialsId;
-    public PlayerSpec player = new();
-    public List<VehicleSpec> vehicles = [];
-    public FinishSpec? finish;
-    public List<HoleSpec> holes = [];
-    public List<PropSpec> props = [];
-    public List<CoinSpec> coins = [];
-    public List<SpringboardSpec> springboards = [];
-    public List<ModuleSpec> modules = [];
+    public PlayerEntry player = new();
+    public List<VehicleEntry> vehicles = [];
+    public FinishEntry? finish;
+    public List<HoleEntry> holes = [];
+    public List<PropEntry> props = [];
+    public List<CoinEntry> coins = [];
+    public List<SpringboardEntry> springboards = [];
+    public List<ModuleEntry> modules = [];
     public bool infinity;
 
     public IEnumerable<Vector3> RoadPoints() => road.points.Select(p => new Vector3(p[0], p[1], p[2]));

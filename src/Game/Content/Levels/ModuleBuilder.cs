@@ -14,21 +14,21 @@ public static class ModuleBuilder
         var modules = new List<LevelModule>();
         for (var m = 0; m < file.modules.Count; m++)
         {
-            var spec = file.modules[m];
+            var entry = file.modules[m];
             var go = GameObject.CreateTemplate($"Module {m + 1}");
             var module = go.AddComponent<LevelModule>();
-            if (spec.description.Length > 0)
+            if (entry.description.Length > 0)
             {
-                module.description = spec.description;
+                module.description = entry.description;
             }
 
-            module.playerAction = Action(spec.action);
-            for (var i = 0; i < spec.enemies.Count; i++)
+            module.playerAction = Action(entry.action);
+            for (var i = 0; i < entry.enemies.Count; i++)
             {
-                LevelBuilder.Vehicle(go.Transform, road, spec.enemies[i], 100 + i, bars: null);
+                LevelBuilder.Vehicle(go.Transform, road, entry.enemies[i], 100 + i, bars: null);
             }
 
-            foreach (var spawner in spec.spawners)
+            foreach (var spawner in entry.spawners)
             {
                 module.environments.Add(Spawner(spawner, road));
             }
@@ -39,7 +39,7 @@ public static class ModuleBuilder
         return modules;
     }
 
-    private static LevelModule.PlayerAction Action(LevelFile.ActionSpec action) => new()
+    private static LevelModule.PlayerAction Action(LevelFile.ActionEntry action) => new()
     {
         changeSpeed = action.speed is not null,
         speed = action.speed ?? 0f,
@@ -51,9 +51,9 @@ public static class ModuleBuilder
         pause = action.pause,
     };
 
-    private static LevelModule.ModuleEnvironment Spawner(LevelFile.SpawnerSpec spawner, PathComponent road)
+    private static LevelModule.ModuleEnvironment Spawner(LevelFile.SpawnerEntry spawner, PathComponent road)
     {
-        var isCoin = spawner.kind == LevelFile.SpawnerSpec.CoinKind;
+        var isCoin = spawner.kind == LevelFile.SpawnerEntry.CoinKind;
         var offset = LevelBuilder.Offset(spawner.offset);
         return new LevelModule.ModuleEnvironment
         {

@@ -3,7 +3,7 @@ namespace Korvane.Content.Levels;
 public sealed partial class LevelFile
 {
     /// <summary>A row of <see cref="count"/> coins along the road from <see cref="distance"/>, <see cref="spacing"/> apart, offset sideways and up.</summary>
-    public sealed class CoinSpec
+    public sealed class CoinEntry
     {
         public float distance;
         public float[] offset = [0f, 1.5f];

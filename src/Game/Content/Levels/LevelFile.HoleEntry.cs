@@ -3,7 +3,7 @@ namespace Korvane.Content.Levels;
 public sealed partial class LevelFile
 {
     /// <summary>A gap in the road: its distance along the road, sideways offset of its middle, width across and length along.</summary>
-    public sealed class HoleSpec
+    public sealed class HoleEntry
     {
         public float distance;
         public float offset;

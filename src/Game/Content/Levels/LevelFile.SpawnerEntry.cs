@@ -3,7 +3,7 @@ namespace Korvane.Content.Levels;
 public sealed partial class LevelFile
 {
     /// <summary>A module's spawner of a prop kind, or of coins with "Coin", placed <see cref="ahead"/> of the player every <see cref="every"/> seconds.</summary>
-    public sealed class SpawnerSpec
+    public sealed class SpawnerEntry
     {
         public const string CoinKind = "Coin";
 

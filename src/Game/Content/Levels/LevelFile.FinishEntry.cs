@@ -3,7 +3,7 @@ namespace Korvane.Content.Levels;
 public sealed partial class LevelFile
 {
     /// <summary>The finish line, at a distance along the road.</summary>
-    public sealed class FinishSpec
+    public sealed class FinishEntry
     {
         public float distance;
     }

@@ -3,7 +3,7 @@ namespace Korvane.Content.Levels;
 public sealed partial class LevelFile
 {
     /// <summary>A grabbable road prop (a <c>PropKind</c> name) at a distance along the road, offset from the centre line (sideways, up).</summary>
-    public sealed class PropSpec
+    public sealed class PropEntry
     {
         public string kind = "";
         public float distance;

@@ -3,7 +3,7 @@ namespace Korvane.Content.Levels;
 public sealed partial class LevelFile
 {
     /// <summary>A ramp across the road at a distance; what drives onto it flies <see cref="length"/> on, <see cref="height"/> high at the top.</summary>
-    public sealed class SpringboardSpec
+    public sealed class SpringboardEntry
     {
         public float distance;
         public float length = 30f;

@@ -3,7 +3,7 @@ namespace Korvane.Content.Levels;
 public sealed partial class LevelFile
 {
     /// <summary>One vehicle besides the player's: a rival when it shows its race place, traffic otherwise; armoured with <see cref="hits"/> above 0, a target to destroy with <see cref="kill"/>.</summary>
-    public sealed class VehicleSpec
+    public sealed class VehicleEntry
     {
         public string kind = "";
         public float[] offset = [0f, 0f];
