@@ -1,8 +1,9 @@
+using Engine;
 using Engine.Diagnostics;
 
-namespace Engine.Tests;
+namespace TestSupport;
 
-/// <summary>A fresh headless host with a log capture; dispose at the end of the test.</summary>
+/// <summary>Shared by the engine and game tests: a fresh headless host with a log capture; dispose at the end of the test.</summary>
 public sealed class TestHost : IDisposable
 {
     public TestHost()
