@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Paths;
 using Engine.Rendering;
+using Korvane.Content.Effects;
 using Korvane.Content.Setup;
 using Korvane.Content.Vehicles;
 using Korvane.Source;
@@ -117,24 +118,24 @@ public static class PlayerCarRig
 
     private static ParticleSystem Confetti(Transform car)
     {
-        var go = Part(car, "Finish Particles", new Vector3(0f, 3f, 4f), Quaternion.Identity);
-        var confetti = go.AddComponent<ParticleSystem>();
-        confetti.PlayOnAwake = false;
-        confetti.Loop = false;
-        confetti.Duration = 2f;
-        confetti.RateOverTime = 0f;
-        confetti.Bursts = [new ParticleBurst(0f, 80), new ParticleBurst(0.4f, 60)];
-        confetti.StartLifetimeMin = 1.5f;
-        confetti.StartLifetimeMax = 2.5f;
-        confetti.StartSpeedMin = 4f;
-        confetti.StartSpeedMax = 9f;
-        confetti.StartSizeMin = 0.12f;
-        confetti.StartSizeMax = 0.22f;
-        confetti.GravityModifier = 0.5f;
-        confetti.ShapeAngle = 40f;
-        confetti.SimulationSpace = SimulationSpace.World;
-        confetti.StartColor = new MinMaxColor(Color.FromBytes(255, 80, 120), Color.FromBytes(80, 220, 255));
-        go.SetActive(false);
+        var confetti = Emitters.Create("Finish Particles", car, new Vector3(0f, 3f, 4f), s =>
+        {
+            s.Loop = false;
+            s.Duration = 2f;
+            s.RateOverTime = 0f;
+            s.Bursts = [new ParticleBurst(0f, 80), new ParticleBurst(0.4f, 60)];
+            s.StartLifetimeMin = 1.5f;
+            s.StartLifetimeMax = 2.5f;
+            s.StartSpeedMin = 4f;
+            s.StartSpeedMax = 9f;
+            s.StartSizeMin = 0.12f;
+            s.StartSizeMax = 0.22f;
+            s.GravityModifier = 0.5f;
+            s.ShapeAngle = 40f;
+            s.SimulationSpace = SimulationSpace.World;
+            s.StartColor = new MinMaxColor(Color.FromBytes(255, 80, 120), Color.FromBytes(80, 220, 255));
+        });
+        confetti.GameObject.SetActive(false);
         return confetti;
     }
 }

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Paths;
 using Engine.Physics;
 using Engine.Rendering;
+using Korvane.Content.Effects;
 using Korvane.Content.Setup;
 using Korvane.Content.Vehicles;
 using Korvane.Source;
@@ -49,24 +50,23 @@ public static class Coins
         renderer.SharedMaterial = CarMaterials.Paint;
         model.AddComponent<SphereCollider>().Radius = GrabRadius;
 
-        var sparkle = GameObject.CreateTemplate("Sparkle");
-        sparkle.Transform.SetParent(go.Transform, false);
-        var particles = sparkle.AddComponent<ParticleSystem>();
-        particles.PlayOnAwake = false;
-        particles.Loop = false;
-        particles.Duration = 0.6f;
-        particles.RateOverTime = 0f;
-        particles.Bursts = [new ParticleBurst(0f, 24)];
-        particles.StartLifetimeMin = 0.3f;
-        particles.StartLifetimeMax = 0.6f;
-        particles.StartSpeedMin = 2f;
-        particles.StartSpeedMax = 5f;
-        particles.StartSizeMin = 0.1f;
-        particles.StartSizeMax = 0.22f;
-        particles.EndSizeFactor = 0.2f;
-        particles.Shape = EmitterShape.Sphere;
-        particles.SimulationSpace = SimulationSpace.World;
-        particles.StartColor = new MinMaxColor(Gold, Color.White);
+        Emitters.Create("Sparkle", go.Transform, Vector3.Zero, s =>
+        {
+            s.Loop = false;
+            s.Duration = 0.6f;
+            s.RateOverTime = 0f;
+            s.Bursts = [new ParticleBurst(0f, 24)];
+            s.StartLifetimeMin = 0.3f;
+            s.StartLifetimeMax = 0.6f;
+            s.StartSpeedMin = 2f;
+            s.StartSpeedMax = 5f;
+            s.StartSizeMin = 0.1f;
+            s.StartSizeMax = 0.22f;
+            s.EndSizeFactor = 0.2f;
+            s.Shape = EmitterShape.Sphere;
+            s.SimulationSpace = SimulationSpace.World;
+            s.StartColor = new MinMaxColor(Gold, Color.White);
+        });
 
         var draggable = go.AddComponent<Draggable>();
         draggable.rigidbody = body;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Korvane.Content.Effects;
 
 namespace Korvane.Content.Vehicles;
 
@@ -19,7 +20,7 @@ public static class VehicleEffects
 
     /// <summary>Dust behind a tyre while the vehicle drives.</summary>
     public static ParticleSystem WheelDust(Transform parent, Vector3 localPosition) =>
-        Emitter("Wheel Dust", parent, localPosition, system =>
+        Emitters.Create("Wheel Dust", parent, localPosition, system =>
         {
             system.RateOverTime = 14f;
             system.StartLifetimeMin = 0.3f;
@@ -39,7 +40,7 @@ public static class VehicleEffects
 
     /// <summary>Smoke and sparks played every time the vehicle is broken.</summary>
     public static ParticleSystem BrakeSmoke(Transform parent, float height) =>
-        Emitter("Brake Smoke", parent, new Vector3(0f, height, 0f), system =>
+        Emitters.Create("Brake Smoke", parent, new Vector3(0f, height, 0f), system =>
         {
             system.Loop = false;
             system.Duration = 0.5f;
@@ -60,7 +61,7 @@ public static class VehicleEffects
 
     /// <summary>Sparks where something hits the vehicle.</summary>
     public static ParticleSystem HitSparks(Transform parent) =>
-        Emitter("Hit Sparks", parent, Vector3.Zero, system =>
+        Emitters.Create("Hit Sparks", parent, Vector3.Zero, system =>
         {
             system.Loop = false;
             system.Duration = 0.3f;
@@ -81,7 +82,7 @@ public static class VehicleEffects
 
     private static ParticleSystem Explosion()
     {
-        var system = Emitter("Explosion", null, Vector3.Zero, s =>
+        var system = Emitters.Create("Explosion", null, Vector3.Zero, s =>
         {
             s.Loop = false;
             s.Duration = 1f;
@@ -103,7 +104,7 @@ public static class VehicleEffects
         return system;
     }
 
-    private static ParticleSystem FireTrail() => Emitter("Fire Trail", null, Vector3.Zero, s =>
+    private static ParticleSystem FireTrail() => Emitters.Create("Fire Trail", null, Vector3.Zero, s =>
     {
         s.RateOverTime = 30f;
         s.StartLifetimeMin = 0.5f;
@@ -120,20 +121,4 @@ public static class VehicleEffects
         s.ShapeRadius = 0.05f;
         s.ShapeAngle = 15f;
     });
-
-    // Effects wait to be played: none starts on its own.
-    private static ParticleSystem Emitter(string name, Transform? parent, Vector3 localPosition, Action<ParticleSystem> configure)
-    {
-        var go = GameObject.CreateTemplate(name);
-        if (parent is not null)
-        {
-            go.Transform.SetParent(parent, false);
-        }
-
-        go.Transform.LocalPosition = localPosition;
-        var system = go.AddComponent<ParticleSystem>();
-        system.PlayOnAwake = false;
-        configure(system);
-        return system;
-    }
 }
