@@ -11,7 +11,10 @@ public sealed class CanvasScaler : Component
     /// <summary>The resolution the UI is laid out for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
-    /// <summary>0 matches the width, 1 the height, between blends them (in log space).</summary>
+    /// <summary>How the width and height matches combine in screen-size mode.</summary>
+    public ScreenMatchMode MatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+
+    /// <summary>With <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height, between blends them (in log space).</summary>
     public float MatchWidthOrHeight { get; set; }
 
     /// <summary>The scale in constant mode.</summary>
@@ -23,6 +26,11 @@ public sealed class CanvasScaler : Component
         if (Mode == ScaleMode.ConstantPixelSize)
         {
             return ScaleFactor;
+        }
+
+        if (MatchMode == ScreenMatchMode.Expand)
+        {
+            return MathF.Min(width / ReferenceResolution.X, height / ReferenceResolution.Y);
         }
 
         var logWidth = MathF.Log2(width / ReferenceResolution.X);

@@ -76,4 +76,22 @@ public sealed class RectTransformTests
         Assert.Equal(200f * scale, button.ScreenRect.Width, 3);
         Assert.Equal(100f * scale, button.ScreenRect.Center.Y, 3);
     }
+
+    [Theory]
+    [InlineData(1000, 600, 0.3125f)]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(1280, 1024, 0.53333336f)]
+    [InlineData(360, 640, 0.33333334f)]
+    [InlineData(360, 800, 0.33333334f)]
+    public void ExpandFitsTheWholeReferenceOnEveryScreenShape(int width, int height, float scale)
+    {
+        using var t = new TestHost();
+        var canvas = UiBuilder.Canvas(width, height, scaled: true);
+        canvas.GetComponent<CanvasScaler>()!.MatchMode = ScreenMatchMode.Expand;
+        t.Frame();
+        Assert.Equal(scale, canvas.GetComponent<Canvas>()!.ScaleFactor, 4);
+        var reference = UiBuilder.Rect(canvas, "Reference", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f)).ScreenRect;
+        Assert.True(reference.Min.X >= -0.01f && reference.Min.Y >= -0.01f && reference.Max.X <= width + 0.01f && reference.Max.Y <= height + 0.01f, $"{reference} leaves {width}x{height}");
+        Assert.True(MathF.Abs(reference.Width - width) < 0.01f || MathF.Abs(reference.Height - height) < 0.01f, $"{reference} touches no side of {width}x{height}");
+    }
 }

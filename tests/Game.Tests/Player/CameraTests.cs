@@ -42,10 +42,12 @@ public sealed class CameraTests
         Assert.Equal(Vector2.Zero, manager.prevTouchPos);
     }
 
+    // 60° made for 9:16 is 2·atan(tan 30° × 9/16) = 36.0° across; 1080×2340 keeps that width: 2·atan(tan 30° × 0.5625 × 2340/1080) = 70.27° high.
     [Theory]
     [InlineData(1080, 1920, 60f, 90f, 60f)]
-    [InlineData(1080, 2340, 70f, 75f, 75f)]
-    [InlineData(1536, 2048, 50f, 45f, 45f)]
+    [InlineData(1080, 2340, 70.27f, 75f, 75f)]
+    [InlineData(1536, 2048, 60f, 45f, 45f)]
+    [InlineData(1920, 1080, 60f, 45f, 45f)]
     public void FieldOfViewFollowsTheScreenShape(int width, int height, float corrected, float virtualBand, float cameraBand)
     {
         using var t = new TestHost();
@@ -62,9 +64,30 @@ public sealed class CameraTests
         new GameObject("Handler").AddComponent<Korvane.Source.ResolutionHandler>();
         t.Frame();
 
-        Assert.Equal(corrected, correctedCam.FieldOfView, 3);
+        Assert.Equal(corrected, correctedCam.FieldOfView, 0.01f);
         Assert.Equal(virtualBand, banded.FieldOfView);
         Assert.Equal(cameraBand, camera.FieldOfView);
+    }
+
+    [Fact]
+    public void TheCorrectionFollowsTheWindowWhenItChangesShape()
+    {
+        using var t = new TestHost();
+        var input = InputState.Current;
+        input.SetScreenSize(540, 960);
+        var vcam = new GameObject("VCam").AddComponent<VirtualCamera>();
+        vcam.FieldOfView = 60f;
+        vcam.GameObject.AddComponent<VcamFOVCorrection>();
+        t.Frame();
+        Assert.Equal(60f, vcam.FieldOfView, 0.01f);
+
+        input.SetScreenSize(1080, 2340);
+        t.Frame();
+        Assert.Equal(70.27f, vcam.FieldOfView, 0.01f);
+
+        input.SetScreenSize(1280, 1024);
+        t.Frame();
+        Assert.Equal(60f, vcam.FieldOfView, 0.01f);
     }
 
     [Theory]

@@ -41,6 +41,7 @@ public static class ArmoredCars
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.Mode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        scaler.MatchMode = ScreenMatchMode.Expand;
         go.AddComponent<Canvas>().SortingOrder = -1;
         return (RectTransform)go.Transform;
     }

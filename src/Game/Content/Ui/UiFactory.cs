@@ -27,7 +27,9 @@ public static class UiFactory
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.Mode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0f;
+
+        // The whole portrait layout fits any window: by the width on tall screens, by the height on wide ones.
+        scaler.MatchMode = ScreenMatchMode.Expand;
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         return canvas;
