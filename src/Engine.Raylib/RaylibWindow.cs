@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>The game's one native window: opens it, toggles fullscreen, keeps F12 screenshots; the render backend draws into it.</summary>
+/// <summary>The game's one native window: opens it and keeps F12 screenshots; <see cref="RaylibDisplay"/> sets its fullscreen and pacing, the render backend draws into it.</summary>
 /// <remarks>
 /// Main thread only; at most one per process, as the native library holds a single window.
 /// The native library saves F12 screenshots (and Ctrl+F12 GIF recordings) into the working directory
@@ -48,9 +48,6 @@ public sealed class RaylibWindow : IDisposable
         failure = string.Empty;
         return new RaylibWindow(screenshotFolder);
     }
-
-    /// <summary>Switches between a window and borderless fullscreen on the window's monitor.</summary>
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>Call after each presented frame: keeps an F12 screenshot the native library just wrote.</summary>
     /// <remarks>The frame itself is drawn and presented by the render backend in the host's render phase.</remarks>

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Persistence;
 using Engine.Services;
+using Korvane.Source;
 
 namespace Korvane.Desktop;
 
@@ -17,8 +18,7 @@ internal static class GameSession
         Prefs.Store = new PreferenceStore(Path.Combine(dataFolder, PrefsFileName));
         if (options.ResetProgress)
         {
-            Prefs.DeleteAll();
-            Prefs.Save();
+            GameSettings.ForgetProgress();
             Log.Info("progress reset");
         }
 

@@ -1,4 +1,5 @@
 using Engine.Persistence;
+using Engine.RaylibBackend;
 using Engine.RaylibBackend.Input;
 using Engine.RaylibBackend.Rendering;
 using Engine.Rendering;
@@ -62,7 +63,7 @@ internal static class Program
             RaylibRenderBackend? backend = null;
             if (window is not null)
             {
-                FramePacing.SetVsync(!options.NoVsync);
+                host.AddModule(new RaylibDisplay(host.Display, uncapped: options.NoVsync));
                 backend = new RaylibRenderBackend();
                 RenderSystem.Current.Backend = backend;
                 // The bot's finger is the pointer; the window's mouse would move it back to where the mouse rests.

@@ -36,7 +36,7 @@ internal sealed class WindowLoop(EngineHost host, RaylibWindow window, RaylibRen
 
             if (window.FullscreenKeyPressed)
             {
-                window.ToggleFullscreen();
+                host.Display.Fullscreen = !host.Display.Fullscreen;
             }
 
             if (frame == frames)

@@ -20,6 +20,7 @@ public sealed class RaylibInput : IEngineModule
         var input = InputState.Current;
         var height = Raylib.GetScreenHeight();
         input.SetScreenSize(Raylib.GetScreenWidth(), height);
+        input.SetFocused(Raylib.IsWindowFocused());
         var mouse = Raylib.GetMousePosition();
         var position = new Vector2(mouse.X, height - mouse.Y);
         input.MovePointer(position);

@@ -7,7 +7,8 @@ namespace Engine;
 /// Frame order: clocks advance; modules' <see cref="IEngineModule.FrameStart"/>; pending Start calls;
 /// fixed steps (FixedUpdate, modules' fixed step, fixed-step routines) as many as scaled time needs,
 /// capped; Update; routines; delayed calls; modules' update; LateUpdate; modules' late update;
-/// end-of-frame routines; the destroy queue; modules' render. The static façades
+/// end-of-frame routines; the destroy queue; modules' render. A paused <see cref="Clock"/> still runs
+/// every phase but gives them no game time, so only unscaled and real-time work moves. The static façades
 /// (<see cref="GameTime"/>, lookups, physics queries) resolve to <see cref="Current"/>.
 /// </remarks>
 public sealed class EngineHost : IDisposable
@@ -31,6 +32,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The clocks.</summary>
     public Clock Clock { get; }
+
+    /// <summary>How the window presents frames; the window backend follows it.</summary>
+    public Rendering.DisplaySettings Display { get; } = new();
 
     /// <summary>Set when something asked the application to quit.</summary>
     public bool QuitRequested { get; private set; }

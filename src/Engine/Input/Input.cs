@@ -20,6 +20,9 @@ public static class Input
     /// <summary>Screen height in pixels.</summary>
     public static int ScreenHeight => InputState.Current.ScreenHeight;
 
+    /// <summary>True in the frame the window lost the focus.</summary>
+    public static bool FocusLost => InputState.Current.FocusLost;
+
     /// <summary>True while the mouse button is held (0 = left).</summary>
     public static bool GetMouseButton(int button) => InputState.Current.GetButton(button);
 

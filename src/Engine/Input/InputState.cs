@@ -24,6 +24,8 @@ public sealed class InputState : IEngineModule
     private readonly bool[] _keyUp = new bool[KeyCount];
     private Vector2 _queuedPosition;
     private Vector2 _framePosition;
+    private bool _queuedFocused = true;
+    private bool _focusLostQueued;
 
     /// <summary>Runs before every other module so the whole frame sees the same input.</summary>
     public int Order => -1000;
@@ -49,6 +51,19 @@ public sealed class InputState : IEngineModule
 
     /// <summary>Screen height in pixels the game sees.</summary>
     public int ScreenHeight { get; private set; } = 1920;
+
+    /// <summary>True while the window has the keyboard focus; always true without a window.</summary>
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>True in the frame the window lost the focus.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>Queues whether the window has the focus; losing it and getting it back before the next frame still shows as lost.</summary>
+    public void SetFocused(bool focused)
+    {
+        _focusLostQueued |= _queuedFocused && !focused;
+        _queuedFocused = focused;
+    }
 
     /// <summary>Queues a press of a mouse button (0 = left, the finger) at a position.</summary>
     public void PressPointer(Vector2 position, int button = 0) => Queue(InputEventKind.PointerPress, position, button);
@@ -106,6 +121,9 @@ public sealed class InputState : IEngineModule
         }
 
         _queue.Clear();
+        FocusLost = _focusLostQueued;
+        _focusLostQueued = false;
+        Focused = _queuedFocused;
         PointerDelta = _framePosition - PointerPosition;
         PointerPosition = _framePosition;
     }

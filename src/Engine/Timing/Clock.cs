@@ -52,6 +52,9 @@ public sealed class Clock
         set => _timeScale = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
     }
 
+    /// <summary>While set, game time stands still (no scaled time, no fixed steps) and the time scale is left as it is; unscaled and real time go on.</summary>
+    public bool Paused { get; set; }
+
     internal float FixedAccumulator { get; set; }
 
     internal void BeginFrame(double realDelta)
@@ -60,7 +63,7 @@ public sealed class Clock
         RealtimeSinceStartup += real;
         UnscaledDeltaTime = (float)Math.Min(real, MaximumDeltaTime);
         UnscaledTime += UnscaledDeltaTime;
-        FrameDelta = UnscaledDeltaTime * _timeScale;
+        FrameDelta = Paused ? 0f : UnscaledDeltaTime * _timeScale;
         FrameTime += FrameDelta;
         FrameCount++;
         FixedAccumulator += FrameDelta;

@@ -28,6 +28,13 @@ public static class GameTime
     /// <summary>Frames run so far.</summary>
     public static int FrameCount => Clock.FrameCount;
 
+    /// <summary>While set, game time stands still without touching the time scale.</summary>
+    public static bool Paused
+    {
+        get => Clock.Paused;
+        set => Clock.Paused = value;
+    }
+
     /// <summary>Scale of game time.</summary>
     public static float TimeScale
     {

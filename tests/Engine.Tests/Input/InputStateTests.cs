@@ -77,4 +77,31 @@ public sealed class InputStateTests
         InputState.Current.SetScreenSize(0, -5);
         Assert.Equal((1, 1), (Engine.Input.Input.ScreenWidth, Engine.Input.Input.ScreenHeight));
     }
+
+    [Fact]
+    public void LosingTheFocusShowsForOneFrameEvenWhenItCameBackBeforeTheFrame()
+    {
+        using var t = new TestHost();
+        var input = InputState.Current;
+        t.Frame();
+        Assert.True(input.Focused);
+        Assert.False(Engine.Input.Input.FocusLost);
+
+        input.SetFocused(false);
+        t.Frame();
+        Assert.True(Engine.Input.Input.FocusLost);
+        Assert.False(input.Focused);
+        input.SetFocused(false);
+        t.Frame();
+        Assert.False(Engine.Input.Input.FocusLost);
+
+        input.SetFocused(true);
+        t.Frame();
+        Assert.True(input.Focused);
+        input.SetFocused(false);
+        input.SetFocused(true);
+        t.Frame();
+        Assert.True(Engine.Input.Input.FocusLost);
+        Assert.True(input.Focused);
+    }
 }

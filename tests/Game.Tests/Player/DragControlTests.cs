@@ -270,6 +270,7 @@ public sealed class DragControlTests
     [Theory]
     [InlineData("blocked")]
     [InlineData("paused")]
+    [InlineData("game paused")]
     [InlineData("disabled")]
     [InlineData("weapon button")]
     public void APressStartsNothingWhileGrabbingIsOff(string why)
@@ -283,6 +284,7 @@ public sealed class DragControlTests
         {
             case "blocked": s.Player.dragBlocked = true; break;
             case "paused": GameTime.TimeScale = 0f; break;
+            case "game paused": GameTime.Paused = true; break;
             case "disabled": s.Player.SetEnabledDragging(false); break;
             case "weapon button":
                 var slot = Korvane.Content.Ui.UiFactory.IconButton(PanelProgress.Default!.toolbar!, "Slot", Korvane.Content.Ui.Icons.Coin, Engine.Mathematics.Color.White, Vector2.Zero, 200f);

@@ -7,7 +7,7 @@ using Korvane.Source;
 
 namespace Korvane.Content.Scene;
 
-/// <summary>The screen canvas with the screen state machine and its six panels.</summary>
+/// <summary>The screen canvas with the screen state machine and its six panels, and the settings and pause screens over them.</summary>
 public static class Screens
 {
     public static UIManager Build()
@@ -21,6 +21,8 @@ public static class Screens
         manager.panelLevelWin = ResultScreens.Win(root);
         manager.panelShop = Shop(root);
         manager.panelMainMenu = StartMenu.Build(root);
+        manager.panelMainMenu.GetComponent<PanelStartMenu>()!.settingsPanel = SettingsScreen.Build(root);
+        PauseScreen.Build(root);
         return manager;
     }
 

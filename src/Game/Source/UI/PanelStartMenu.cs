@@ -18,6 +18,7 @@ public sealed class PanelStartMenu : Component
     public Image? envCover;
     public Label? envTimer;
     public Button? _settingsButton;
+    public Panel? settingsPanel;
 
     private int changedLevels;
     private List<IStartPromoPanel> promoWindows;
@@ -94,6 +95,7 @@ public sealed class PanelStartMenu : Component
 
         UpdateTitle();
         UpdateShopButton();
+        UpdateEnvironmentButton();
         changedLevels = settings?.promoWindowFrequency ?? 0;
         promoWindows = [.. GetComponentsInChildren<IStartPromoPanel>(includeInactive: true)];
     }
@@ -109,17 +111,21 @@ public sealed class PanelStartMenu : Component
 
     private static bool AnyConsumableUnlocked() => false;
 
+    // The gallery comes with the environments; until then the button would lead nowhere.
+    private static bool AnyEnvironment() => false;
+
     private void HandlePanelShow()
     {
         UpdateShopButton();
+        UpdateEnvironmentButton();
         UpdateTitle();
     }
 
     private void UpdateShopButton() => buttonShop?.GameObject.SetActive(AnyConsumableUnlocked());
 
-    private void HandleOnSettingsButtonClick()
-    {
-    }
+    private void UpdateEnvironmentButton() => buttonEnvironment?.GameObject.SetActive(AnyEnvironment());
+
+    private void HandleOnSettingsButtonClick() => settingsPanel?.OpenPanel();
 
     private void HandleButtonStartClick()
     {

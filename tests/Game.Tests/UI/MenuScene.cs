@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine;
+using Engine.Content;
+using Engine.Input;
+using Engine.Persistence;
+using Engine.Services;
+using Engine.UI;
+using Korvane.Content.Scene;
+using Korvane.Source;
+
+namespace Game.Tests.UI;
+
+/// <summary>The real main scene over a preference file of its own, driven by the pointer and keys as a player would; launch it again to see what was stored.</summary>
+public sealed class MenuScene : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("menus").FullName;
+    private readonly PreferenceStore _previousPrefs = Prefs.Store;
+    private readonly ResourceLibrary _previousLibrary = Resources.Library;
+    private TestHost? _host;
+
+    public MenuScene() => Analytics.Reset();
+
+    public TestHost Host => _host ?? throw new InvalidOperationException("Launch first");
+
+    public InputState Input => InputState.Current;
+
+    public string PrefsPath => Path.Combine(_folder, "prefs.json");
+
+    public PanelStartMenu Menu => PanelStartMenu.Default!;
+
+    public PanelSettings Settings => Menu.settingsPanel!.GetComponent<PanelSettings>()!;
+
+    public PanelPause Pause => UIManager.Default!.GetComponent<PanelPause>()!;
+
+    public static bool IsOpen(Panel? panel) => panel != null && panel.CurState == Panel.State.Opened && panel.GameObject.ActiveInHierarchy;
+
+    /// <summary>Starts the game (again), as a new run that reads the preference file from disk.</summary>
+    public MenuScene Launch()
+    {
+        _host?.Dispose();
+        _host = new TestHost();
+        Prefs.Store = new PreferenceStore(PrefsPath);
+        Resources.Library = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
+        MainScene.Build();
+        Run(30);
+        return this;
+    }
+
+    public void Run(int frames) => Host.Host.RunFrames(frames);
+
+    /// <summary>Presses and releases the pointer on the middle of a control, then lets the screens settle.</summary>
+    public void Click(Component control)
+    {
+        var at = ((RectTransform)control.Transform).ScreenRect.Center;
+        Input.PressPointer(at);
+        Run(1);
+        Input.ReleasePointer(at);
+        Run(20);
+    }
+
+    public void Tap(Key key)
+    {
+        Input.PressKey(key);
+        Run(1);
+        Input.ReleaseKey(key);
+        Run(20);
+    }
+
+    public void StartLevel() => Click(Menu.buttonStart!);
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        Prefs.Store = _previousPrefs;
+        Resources.Library = _previousLibrary;
+        Analytics.Reset();
+        Directory.Delete(_folder, true);
+    }
+}
