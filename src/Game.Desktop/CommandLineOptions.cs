@@ -8,7 +8,10 @@ internal sealed record CommandLineOptions
 
     public string? DataFolder { get; init; }
 
+    /// <summary>The level to start at as the player counts them, "Level 1" being the first.</summary>
     public int? StartLevel { get; init; }
+
+    public int? StartLevelIndex => StartLevel - 1;
 
     public bool ResetProgress { get; init; }
 

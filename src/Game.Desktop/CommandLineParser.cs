@@ -8,7 +8,7 @@ internal static class CommandLineParser
     public const string Usage = """
         usage: Korvane [switches]
           --data DIR    folder for save data, screenshots and the log
-          --level N     start at level index N (0 is the first)
+          --level N     start at level N (1 is the first)
           --reset       reset progress before starting
           --size WxH    window size in pixels (default 540x960)
           --headless    run without a window; needs --frames
@@ -68,7 +68,7 @@ internal static class CommandLineParser
             case "--data" when !string.IsNullOrWhiteSpace(value):
                 options = options with { DataFolder = value };
                 return true;
-            case "--level" when TryParseInt(value, 0, out var level):
+            case "--level" when TryParseInt(value, 1, out var level):
                 options = options with { StartLevel = level };
                 return true;
             case "--frames" when TryParseInt(value, 1, out var frames):
@@ -116,8 +116,7 @@ internal static class CommandLineParser
     private static string Expected(string name) => name switch
     {
         "--data" => "a folder path",
-        "--level" => "a whole number from 0",
-        "--frames" or "--levels" => "a whole number from 1",
+        "--level" or "--frames" or "--levels" => "a whole number from 1",
         "--size" => $"WIDTHxHEIGHT such as 540x960, each side 1 to {MaxWindowSide}",
         "--screenshot" => "a file path",
         "--scene" => "features, render-test or slicing",

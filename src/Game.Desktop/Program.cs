@@ -92,9 +92,9 @@ internal static class Program
             else
             {
                 var root = MainScene.Build();
-                if (options.StartLevel is { } level)
+                if (options.StartLevelIndex is { } index)
                 {
-                    root.LoadLevelAtIndex(level);
+                    root.LoadLevelAtIndex(index);
                 }
 
                 if (options.Autoplay)

@@ -24,6 +24,16 @@ public class CommandLineParserTests
         Assert.Equal((true, true, 1, 3, (int?)null), (options.Headless, options.Autoplay, options.StartLevel, options.Levels, options.Frames));
     }
 
+    [Theory]
+    [InlineData("1", 0)]
+    [InlineData("15", 14)]
+    public void LevelIsTheNumberThePlayerSeesOneBeingTheFirst(string number, int index)
+    {
+        Assert.True(CommandLineParser.TryParse(["--level", number], out var options, out var error), error);
+
+        Assert.Equal(index, options.StartLevelIndex);
+    }
+
     [Fact]
     public void NoSwitchesIsAPortraitWindow()
     {
@@ -37,6 +47,7 @@ public class CommandLineParserTests
     [InlineData("--size 540", "--size")]
     [InlineData("--size 540x960x2", "--size")]
     [InlineData("--frames 0", "--frames")]
+    [InlineData("--level 0", "--level")]
     [InlineData("--level -1", "--level")]
     [InlineData("--seed many", "--seed")]
     [InlineData("--frames", "--frames")]

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Window.Tests;
 
-/// <summary>The real window draws the test scene: the sky, a lit cube, an outline, a label; and a real click reaches a button.</summary>
+/// <summary>The real window draws the test scene: the sky, a lit cube, an outline, a label and none of the one behind the cube; and a real click reaches a button.</summary>
 public sealed class RenderedSceneTests
 {
     private static readonly string[] Scene = ["--scene", "render-test", "--size", "540x960"];
@@ -46,6 +46,18 @@ public sealed class RenderedSceneTests
             }
 
             Assert.True(white > 2000, $"the label has only {white} white pixels");
+
+            var seenThroughTheCube = 0;
+            for (var y = 450; y < 510; y++)
+            {
+                for (var x = 100; x < 200; x++)
+                {
+                    var c = At(x, y);
+                    seenThroughTheCube += c.G > 150 && c.B > 150 ? 1 : 0;
+                }
+            }
+
+            Assert.True(seenThroughTheCube == 0, $"{seenThroughTheCube} pixels of the label behind the cube show through it");
         }
         finally
         {

@@ -76,11 +76,11 @@ public sealed partial class RaylibRenderBackend
         }
 
         Rlgl.DrawRenderBatchActive();
+        DrawLabels(scene, camera);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        DrawLabels(scene, camera, targetHeight);
     }
 
     private void PrepareProgram(RenderSystem scene, EngineCamera camera, int width, int height)

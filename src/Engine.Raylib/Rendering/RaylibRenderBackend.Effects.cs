@@ -177,41 +177,6 @@ public sealed partial class RaylibRenderBackend
         Quad(_textures.White.Id, color, a - side, b - side, b + side, a + side, new Vector4(0f, 0f, 1f, 1f));
     }
 
-    private void DrawLabels(RenderSystem scene, EngineCamera camera, int targetHeight)
-    {
-        var pixelHeight = camera.PixelHeight;
-        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        for (var i = 0; i < scene.LabelCount; i++)
-        {
-            var label = scene.GetLabel(i);
-            if (label.Text.Length == 0 || !Sees(camera, label))
-            {
-                continue;
-            }
-
-            var p = camera.WorldToScreenPoint(label.Transform.Position);
-            if (p.Z <= camera.NearClipPlane)
-            {
-                continue;
-            }
-
-            var size = camera.Orthographic ? label.Size / (2f * camera.OrthographicSize) * pixelHeight : label.Size / (2f * p.Z * tan) * pixelHeight;
-            if (size < 2f)
-            {
-                continue;
-            }
-
-            if (label.MaxScreenFraction > 0f)
-            {
-                size = MathF.Min(size, label.MaxScreenFraction * pixelHeight);
-            }
-
-            const float box = 4096f;
-            var topLeft = new Vector2(p.X - (box * 0.5f), targetHeight - p.Y - (size * 0.5f));
-            _text.Draw(label.Text, null, size, topLeft, new Vector2(box, size), TextAlignment.MiddleCenter, false, NativeColor.From(label.Color), NativeColor.From(label.OutlineColor));
-        }
-    }
-
     private static EngineColor ClampColor(EngineColor c) => new(Math.Min(c.R, 1f), Math.Min(c.G, 1f), Math.Min(c.B, 1f), Math.Min(c.A, 1f));
 
     // u0, v0 (top), u1, v1 (bottom) of a sprite's region; native texture rows start at the top.

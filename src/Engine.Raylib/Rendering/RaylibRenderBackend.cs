@@ -11,7 +11,7 @@ namespace Engine.RaylibBackend.Rendering;
 /// <remarks>
 /// Per frame: cameras with a render texture first, then screen cameras by depth (each: background,
 /// its camera canvases, ground, opaque meshes with outlines, sprites, particles, lines, blended
-/// meshes, then world labels), then overlay canvases. Nothing is allocated per frame once every
+/// meshes, then world labels, depth-tested), then overlay canvases. Nothing is allocated per frame once every
 /// mesh, texture and font has been uploaded. Main thread only, between window open and close.
 /// </remarks>
 public sealed partial class RaylibRenderBackend : IRenderBackend
@@ -21,6 +21,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
     private readonly TextureUploader _textures = new();
     private readonly TextRenderer _text;
     private readonly DrawList _drawList = new();
+    private readonly LabelLayout _labelLayout = new();
+    private readonly List<PlacedLabel> _labels = [];
     private readonly List<EngineCamera> _cameras = [];
     private readonly Engine.Rendering.Texture2D _dot = SoftDot();
     private string? _screenshotPath;

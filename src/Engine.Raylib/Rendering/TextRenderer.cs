@@ -58,6 +58,9 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>The width of <paramref name="text"/> on one line.</summary>
+    public float Width(string text, Engine.UI.Font? font, float size) => RunWidth(Resolve(font), text, 0, text.Length, size);
+
     public void Dispose()
     {
         foreach (var font in _owned)

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 namespace Engine.Rendering;
 
 /// <summary>Text at a world position, drawn facing the screen at a size that shrinks with distance (race places above cars).</summary>
-/// <remarks>Placed through the camera's world-to-screen point; hidden behind the camera. Drawn over the 3D scene, under the UI.</remarks>
+/// <remarks>Placed through the camera's world-to-screen point; hidden behind the camera and behind whatever the scene puts in front of it; moved up where it would cover a nearer label. Drawn under the UI.</remarks>
 public sealed class WorldLabel : Component
 {
     /// <summary>The text ("" draws nothing).</summary>

@@ -10,7 +10,7 @@ using Light = Engine.Rendering.Light;
 
 namespace Korvane.Desktop.Demo;
 
-/// <summary>A plain scene for the window tests: sky only behind a lit cube, an outlined ball, a world label and one button.</summary>
+/// <summary>A plain scene for the window tests: sky only behind a lit cube, an outlined ball, a world label, a second label hidden behind the cube, and one button.</summary>
 /// <remarks>At 540×960: the cube covers (150, 480) from the top-left, the ball and its outline sit on the row y = 480 right of the middle, the label around (270, 220), the button around (270, 860).</remarks>
 internal static class RenderTestScene
 {
@@ -50,6 +50,12 @@ internal static class RenderTestScene
         label.Transform.Position = new Vector3(0f, 2.6f, 9f);
         label.Text = "LABEL";
         label.Size = 1.2f;
+
+        // Straight behind the cube as the camera sees it: the cube must hide it.
+        var hidden = new GameObject("Hidden Label").AddComponent<WorldLabel>();
+        hidden.Transform.Position = new Vector3(-1.3f * 14f / 9f, 0f, 14f);
+        hidden.Text = "HIDE";
+        hidden.Size = 0.5f;
 
         var canvas = GameObject.Create<RectTransform>("Canvas");
         canvas.AddComponent<Canvas>();

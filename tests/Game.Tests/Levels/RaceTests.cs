@@ -65,6 +65,23 @@ public sealed class RaceTests
         Assert.Equal(UIManager.State.Win, race.State);
     }
 
+    [Fact]
+    public void OnlyARivalKnockedOutInPlayCountsAKillNotTheOnesTheFinishSetsFree()
+    {
+        var file = RaceFixture.Straight(300f, 40f, RaceFixture.Rival(3f, 60f, 25f), RaceFixture.Rival(-3f, 20f, 10f));
+        file.holes = [new Korvane.Content.Levels.LevelFile.HoleEntry { distance = 120f, offset = 3f, width = 3f, length = 5f }];
+        using var scene = new Player.DragScene(file, playerSpeed: 22f);
+        var hud = PanelProgress.Default!;
+        Assert.True(scene.Race.Host.Host.RunUntil(() => scene.Race.Rival(0).PhysicsEnabled, 600, Player.DragScene.Frame));
+        Assert.Equal(1, hud.Kills);
+
+        Assert.True(scene.Race.RunToEnd());
+
+        Assert.Equal(UIManager.State.Win, scene.Race.State);
+        Assert.True(scene.Race.Rival(1).PhysicsEnabled);
+        Assert.Equal(1, hud.Kills);
+    }
+
     [Theory]
     [InlineData(0f, UIManager.State.Win)]
     [InlineData(25f, UIManager.State.Failed)]

@@ -73,6 +73,31 @@ public sealed class PanelWinTests
         Assert.Equal(("Level 1(Clone)", 2, 2), (f.BuiltLevel, f.LevelsCount, f.Manager.openNum));
     }
 
+    [Theory]
+    [InlineData(false, "100")]
+    [InlineData(true, "300")]
+    public void TheScreenStaysUntilItsMoneyCounterHasCountedTheWholeReward(bool watchAd, string paid)
+    {
+        using var f = new ScreensFixture().Build();
+        RewardedAds.Player = watched => watched();
+        var counter = f.Manager.panelLevelWin!.GetComponentInChildren<MoneyWidget>(includeInactive: true)!;
+        ShowWin(f);
+        f.Run(2.5);
+
+        (watchAd ? f.Win.buttonRewarded! : f.Win.buttonCountinue!).Press();
+        var shown = new List<string>();
+        do
+        {
+            f.Host.Frame(ScreensFixture.FrameSeconds);
+            shown.Add(counter.text!.Text);
+        }
+        while (f.Manager.CurState == UIManager.State.Win && shown.Count < 600);
+
+        Assert.Equal(UIManager.State.MainMenu, f.Manager.CurState);
+        Assert.True(shown.Count(t => t != "0" && t != paid) > 10, "the counter did not count up on the win screen");
+        Assert.Equal(paid, shown[^1]);
+    }
+
     [Fact]
     public void AWatchedAdvertisementTriplesTheRewardAndPostponesTheNextInterstitial()
     {

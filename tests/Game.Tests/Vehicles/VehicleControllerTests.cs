@@ -101,6 +101,8 @@ public sealed class VehicleControllerTests
             own = s.Add(20f, new Vector2(3f, 0f), 10f);
             own.GameObject.SetLayerRecursively(Korvane.Content.Setup.GameLayers.Player);
         });
+        scene.Root.Playing = true;
+        UIManager.Default!.CurState = UIManager.State.Play;
         scene.Steps(1);
 
         rival.SetPhysicsActive(true, false, false);

@@ -45,7 +45,7 @@ public static class PlayerCarRig
         player.brokeGlassTextures = CrackTextures.Stages;
 
         Part(car, "Windscreen", new Vector3(0f, 1.1f, 0.44f), QuaternionUtil.FromToRotation(Vector3.UnitY, new Vector3(0f, 0.64f, -0.6f)))
-            .AddComponent<MeshRenderer>().Configure(MeshShapes.Box(new Vector3(1.62f, 0.88f, 0.02f)), CarMaterials.Windscreen);
+            .AddComponent<MeshRenderer>().Configure(WindscreenPane(new Vector2(1.62f, 0.88f)), CarMaterials.Windscreen);
         Part(car, "Dashboard", new Vector3(0f, 0.84f, 0.5f), Quaternion.Identity)
             .AddComponent<MeshRenderer>().Configure(Dashboard(), HandsModel.Material);
         Part(car, TrackerPointName, new Vector3(0f, 1.0f, 0.45f), Quaternion.Identity);
@@ -101,6 +101,15 @@ public static class PlayerCarRig
     {
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+    }
+
+    // One face, towards the driver: a box's thin edges squeeze the whole crack texture into a streak across the sky.
+    private static Mesh WindscreenPane(Vector2 size)
+    {
+        var b = new MeshBuilder();
+        float x = size.X * 0.5f, y = size.Y * 0.5f;
+        b.Quad(new Vector3(-x, -y, 0f), new Vector3(x, -y, 0f), new Vector3(x, y, 0f), new Vector3(-x, y, 0f), -Vector3.UnitZ);
+        return b.ToMesh("Windscreen");
     }
 
     private static Mesh Dashboard() => new LowPolyModel()

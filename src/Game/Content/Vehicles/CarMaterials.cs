@@ -12,6 +12,6 @@ public static class CarMaterials
     /// <summary>The rivals' dark tinted windows.</summary>
     public static Material TintedGlass { get; } = new(Shader.Lit, "Tinted Glass") { Color = new Color(0.16f, 0.22f, 0.3f, 0.88f), Transparent = true };
 
-    /// <summary>The player's windscreen: clear until hits crack it (the game root's glass material).</summary>
-    public static Material Windscreen { get; } = new(Shader.Lit, "Glass") { Color = new Color(1f, 1f, 1f, 0f), Transparent = true };
+    /// <summary>The player's windscreen: clear until hits crack it (the game root's glass material); unlit, as light catching in cracks shows them white whatever the sun does.</summary>
+    public static Material Windscreen { get; } = new(Shader.Unlit, "Glass") { Color = new Color(1f, 1f, 1f, 0f), Transparent = true };
 }

@@ -16,6 +16,9 @@ public sealed class MoneyWidget : Component
 
     private Label? Text => text ??= GetComponent<Label>();
 
+    /// <summary>True once no count runs and the label shows the balance itself.</summary>
+    public bool ShowsBalance => targetMoney == -1 && Shown() == MoneyManager.GetMoney();
+
     protected override void OnEnable() => MoneyManager.OnMoneyChanged += HandleOnMoneyChanged;
 
     protected override void OnDisable() => MoneyManager.OnMoneyChanged -= HandleOnMoneyChanged;

@@ -93,7 +93,21 @@ public sealed class PanelWin : Component
         }
 
         moneyAnim.objectFrom = rewardedText?.GetComponentInChildren<Image>()?.RectTransform;
-        moneyAnim.Play(earnedMoney, () => LayerDefault.Default?.Restart());
+        moneyAnim.Play(earnedMoney, () => StartRoutine(RestartWhenCounted()));
+    }
+
+    // The coin flight ends before its credit has been counted up on this screen's money counter;
+    // the menu would replace the screen mid-count. The frame first lets a credit due in this same frame land.
+    private IEnumerator RestartWhenCounted()
+    {
+        yield return null;
+        var counters = GetComponentsInChildren<MoneyWidget>();
+        while (counters.Any(counter => counter != null && !counter.ShowsBalance))
+        {
+            yield return null;
+        }
+
+        LayerDefault.Default?.Restart();
     }
 
     private void SetButtonsInteractable(bool interactable)

@@ -30,7 +30,9 @@ public sealed partial class VehicleController
             return;
         }
 
-        if (!PhysicsEnabled && GameObject.Layer != Layers.NameToLayer(PlayerLayerName) && PanelProgress.Default is { } hud && hud != null)
+        // The level's end frees every rival still driving; only one knocked out while the race runs is a kill.
+        var racing = UIManager.Default is { } screens && screens != null && screens.CurState == UIManager.State.Play;
+        if (!PhysicsEnabled && racing && GameObject.Layer != Layers.NameToLayer(PlayerLayerName) && PanelProgress.Default is { } hud && hud != null)
         {
             hud.Kills++;
         }
