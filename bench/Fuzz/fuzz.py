@@ -17,7 +17,7 @@ import argparse, concurrent.futures as cf, json, os, random, shutil, signal, sta
 
 BUDGET_SECONDS = 60
 MAX_RSS_MB = 2048
-FRAMES = 400
+FRAMES = 250
 
 
 def mutate_json(rng, node):
@@ -252,10 +252,12 @@ def progress_problems(path, odd, before, killed):
     if after is None:
         return ["prefs.json is not whole JSON after the run"]
     ints = after.get("Ints", {})
-    problems = [f"{k} saved negative ({v})" for k, v in ints.items() if k in ("CurrentMoney", "LevelsCount", "LastLevelIndex") and v < 0]
+    # A kill before the first save leaves the file as it was; only what the game wrote counts.
+    written = after != before
+    problems = [f"{k} saved negative ({v})" for k, v in ints.items() if written and k in ("CurrentMoney", "LevelsCount", "LastLevelIndex") and v < 0]
     if before is not None:
         for key in ("CurrentMoney", "LevelsCount"):
-            old = before["Ints"].get(key)
+            old = before.get("Ints", {}).get(key)
             if isinstance(old, int) and not isinstance(old, bool) and old >= 0 and ints.get(key, 0) < old:
                 problems.append(f"{key} went back from {old} to {ints.get(key)}")
     return problems

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Unicode;
 using Engine.Diagnostics;
 
 namespace Engine.Persistence;
@@ -167,10 +168,16 @@ public sealed class PreferenceStore
                 return;
             }
 
-            using (var stream = File.OpenRead(FilePath))
+            var bytes = File.ReadAllBytes(FilePath);
+
+            // The serializer throws its own kind of error on bad bytes inside a text.
+            if (!Utf8.IsValid(bytes))
             {
-                file = JsonSerializer.Deserialize<PreferenceFile>(stream, JsonOptions);
+                SetAside("it is not UTF-8 text");
+                return;
             }
+
+            file = JsonSerializer.Deserialize<PreferenceFile>(bytes, JsonOptions);
 
             if (info.IsReadOnly)
             {

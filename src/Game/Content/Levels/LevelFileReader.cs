@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 using Engine.Content;
 
 namespace Korvane.Content.Levels;
@@ -60,6 +61,13 @@ public static class LevelFileReader
     /// <summary>The level in <paramref name="bytes"/>, read as the file <paramref name="name"/>; see <see cref="Read"/>.</summary>
     public static LevelFile? Parse(string name, ReadOnlyMemory<byte> bytes, List<string> errors, List<string> warnings)
     {
+        // The parser leaves bad bytes inside texts to whoever reads them, and that reader throws.
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            errors.Add($"{name}: is not UTF-8 text");
+            return null;
+        }
+
         JsonDocument document;
         try
         {

@@ -5,14 +5,26 @@ namespace Korvane.Source;
 
 /// <summary>The progress counters and the money balance in the preference store: read as 0 or more, changed without wrapping.</summary>
 /// <remarks>
-/// A hand-edited or damaged file may hold a negative value; it reads as 0. No counter has an upper
+/// A hand-edited or damaged file may hold a negative value; it reads as the reader's default. No counter has an upper
 /// limit, so a sum past the largest integer stays at the largest integer instead of turning negative,
 /// with one line when it first gets there.
 /// </remarks>
 public static class StoredCount
 {
-    /// <summary>The value under <paramref name="key"/>, or <paramref name="fallback"/>, never below 0.</summary>
-    public static int Read(string key, int fallback) => Math.Max(0, Prefs.GetInt(key, fallback));
+    /// <summary>The value under <paramref name="key"/>, or <paramref name="fallback"/> when there is none or it is negative.</summary>
+    /// <remarks>A negative value is replaced in the store by <paramref name="fallback"/>, with one line, so it is not saved back.</remarks>
+    public static int Read(string key, int fallback)
+    {
+        var value = Prefs.GetInt(key, fallback);
+        if (value >= 0)
+        {
+            return value;
+        }
+
+        Log.Warning($"{key}: the stored {value} is below 0; it reads as {fallback}");
+        Prefs.SetInt(key, fallback);
+        return fallback;
+    }
 
     /// <summary>Writes <paramref name="current"/> + <paramref name="delta"/> under <paramref name="key"/>, held within 0 and the largest integer; gives the value written.</summary>
     public static int Add(string key, int current, int delta)
