@@ -160,15 +160,14 @@ public sealed class PreferenceStore
         PreferenceFile? file;
         try
         {
-            var info = new FileInfo(FilePath);
-            if (info.Length == 0 || info.Length > MaxFileBytes)
+            // Opening a pipe would wait for a writer, and a device may never end: neither is opened.
+            var size = BoundedRead.SizeOf(FilePath);
+            var bytes = size == 0 ? [] : BoundedRead.ReadAtMost(FilePath, MaxFileBytes);
+            if (bytes.Length == 0 || bytes.Length > MaxFileBytes)
             {
-                // Opening a pipe would wait for a writer, and a device may never end: neither is read.
-                SetAside(info.Length == 0 ? "it is empty, or a pipe or a device rather than a file" : $"it is {info.Length} bytes, more than the {MaxFileBytes} a preference file may be");
+                SetAside(bytes.Length == 0 ? "it is empty, or a pipe or a device rather than a file" : $"it is more than the {MaxFileBytes} bytes a preference file may be");
                 return;
             }
-
-            var bytes = File.ReadAllBytes(FilePath);
 
             // The serializer throws its own kind of error on bad bytes inside a text.
             if (!Utf8.IsValid(bytes))
@@ -179,7 +178,7 @@ public sealed class PreferenceStore
 
             file = JsonSerializer.Deserialize<PreferenceFile>(bytes, JsonOptions);
 
-            if (info.IsReadOnly)
+            if (new FileInfo(FilePath).IsReadOnly)
             {
                 LeaveAlone("is read-only");
             }

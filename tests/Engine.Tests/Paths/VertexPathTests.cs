@@ -38,7 +38,7 @@ public sealed class VertexPathTests
         // Float rounding this far out adds a few vertices; the point is that there are not billions.
         Assert.InRange(far.VertexCount, 2, 1_010_000);
         Assert.Equal(int.MaxValue, far.Length, int.MaxValue * 1e-3f);
-        Assert.Contains("vertices 0.25 apart", Assert.Single(log.Of(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.Single(log.Of(LogLevel.Warning), l => l.StartsWith("Paths: a path about", StringComparison.Ordinal) && l.Contains("vertices 0.25 apart", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public sealed class VertexPathTests
 
         Assert.Equal(1f, path.Length);
         Assert.Equal(2, path.VertexCount);
-        Assert.Contains("not finite", Assert.Single(log.Of(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Single(log.Of(LogLevel.Error), l => l.StartsWith("Paths: a path of 3 anchors has a point that is not finite", StringComparison.Ordinal));
     }
 
     [Theory]

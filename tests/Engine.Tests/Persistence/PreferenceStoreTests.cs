@@ -198,7 +198,7 @@ public sealed class PreferenceStoreTests : IDisposable
         using (var log = Log.Capture())
         {
             Assert.False(store.Save());
-            Assert.Empty(log.Lines);
+            Assert.Empty(Mine(log));
         }
 
         Directory.Delete(PrefsPath + ".tmp");
@@ -227,7 +227,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Null(store.SaveProblem);
         Assert.True(File.Exists(AsidePath));
-        Assert.Contains("a pipe or a device", Assert.Single(log.Of(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Contains("a pipe or a device", Assert.Single(Mine(log)), StringComparison.Ordinal);
         store.SetInt("level", 2);
         Assert.True(store.Save());
         Assert.Equal(2, new PreferenceStore(PrefsPath).GetInt("level"));
@@ -247,7 +247,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.Save());
         Assert.Equal(2, store.GetInt("level"));
         Assert.Equal("is a folder, not a file", store.SaveProblem);
-        Assert.Contains("progress is kept in memory only", Assert.Single(log.Lines).Text, StringComparison.Ordinal);
+        Assert.Contains("progress is kept in memory only", Assert.Single(Mine(log)), StringComparison.Ordinal);
         Assert.Equal("mine", File.ReadAllText(Path.Combine(PrefsPath, "keep.txt")));
     }
 
@@ -268,7 +268,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(reopened.Save());
         Assert.Equal("is read-only", reopened.SaveProblem);
         Assert.Equal(saved, File.ReadAllText(PrefsPath));
-        Assert.Equal(2, log.Of(LogLevel.Error).Count(l => l.Contains("is read-only", StringComparison.Ordinal)));
+        Assert.Equal(2, Mine(log).Count(l => l.Contains("is read-only", StringComparison.Ordinal)));
         new FileInfo(PrefsPath).IsReadOnly = false;
     }
 
@@ -285,6 +285,27 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.False(store.HasKey("a"));
         Assert.True(File.Exists(AsidePath));
-        Assert.Contains("more than the 1048576", Assert.Single(log.Of(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Contains("more than the 1048576 bytes", Assert.Single(Mine(log)), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task A_link_to_an_endless_device_is_never_read_but_set_aside()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+        using var log = Log.Capture();
+
+        var store = await Task.Run(() => new PreferenceStore(PrefsPath, () => Now)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.False(store.HasKey("a"));
+        Assert.NotNull(new FileInfo(AsidePath).LinkTarget);
+        Assert.Contains("a pipe or a device", Assert.Single(Mine(log)), StringComparison.Ordinal);
+    }
+
+    // Tests alongside log too; this test's lines name its file.
+    private List<string> Mine(LogCapture log) => [.. log.Lines.Where(l => l.Level != LogLevel.Info && l.Text.Contains(PrefsPath, StringComparison.Ordinal)).Select(l => l.Text)];
 }

@@ -27,7 +27,7 @@ public sealed class BadInputTests
         Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
         Assert.True(Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
         Assert.NotSame(bad, hit.Collider);
-        var line = Assert.Single(t.Capture.Of(LogLevel.Error));
+        var line = Assert.Single(PhysicsErrors(t));
         Assert.Contains("the BoxCollider of 'bad' has a shape that is not finite", line, StringComparison.Ordinal);
     }
 
@@ -44,7 +44,7 @@ public sealed class BadInputTests
         t.Steps(50);
 
         Assert.True(crate.Transform.Position.Y < 0f, "nothing is left to land on");
-        Assert.Contains("the MeshCollider of 'road'", Assert.Single(t.Capture.Of(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Contains("the MeshCollider of 'road'", Assert.Single(PhysicsErrors(t)), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -59,10 +59,13 @@ public sealed class BadInputTests
         t.Steps(10);
         Assert.False(Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit) && hit.Collider.GameObject == crate.GameObject);
         Assert.Equal(x, crate.Transform.Position.X);
-        Assert.Contains("'crate' is refused", Assert.Single(t.Capture.Of(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Contains("'crate' is refused", Assert.Single(PhysicsErrors(t)), StringComparison.Ordinal);
 
         crate.Transform.Position = new Vector3(0f, 2f, 0f);
         t.Steps(100);
         Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
     }
+
+    // Tests outside this collection log alongside; these lines are the physics layer's.
+    private static IEnumerable<string> PhysicsErrors(TestHost t) => t.Capture.Of(LogLevel.Error).Where(l => l.StartsWith("Physics:", StringComparison.Ordinal));
 }

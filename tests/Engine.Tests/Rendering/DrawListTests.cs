@@ -55,7 +55,7 @@ public sealed class DrawListTests
             Assert.Equal([10f], RenderSystem.Current.DrawListFor(camera).Opaque.ToArray().Select(d => d.Distance));
         }
 
-        Assert.Equal(["nan", "huge", "spiky"], t.Capture.Of(Diagnostics.LogLevel.Error).Select(l => l.Split('\'')[1]));
+        Assert.Equal(["nan", "huge", "spiky"], t.Capture.Of(Diagnostics.LogLevel.Error).Where(l => l.StartsWith("Rendering:", StringComparison.Ordinal)).Select(l => l.Split('\'')[1]));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Unicode;
 using Engine.Content;
+using Engine.Persistence;
 
 namespace Korvane.Content.Levels;
 
@@ -40,14 +41,13 @@ public static class LevelFileReader
         byte[] bytes;
         try
         {
-            var size = new FileInfo(path).Length;
-            if (size > LevelLimits.MaxFileBytes)
+            // Never opened without a size: a pipe would wait for a writer.
+            bytes = BoundedRead.SizeOf(path) == 0 ? [] : BoundedRead.ReadAtMost(path, LevelLimits.MaxFileBytes);
+            if (bytes.Length == 0 || bytes.Length > LevelLimits.MaxFileBytes)
             {
-                errors.Add($"{name}: is {size} bytes, more than the {LevelLimits.MaxFileBytes} a level file may be");
+                errors.Add(bytes.Length == 0 ? $"{name}: is empty, or not a file" : $"{name}: is more than the {LevelLimits.MaxFileBytes} bytes a level file may be");
                 return null;
             }
-
-            bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
