@@ -234,7 +234,7 @@ def well_formed(node):
         return False
     ints, floats, strings = node.get("Ints", {}), node.get("Floats", {}), node.get("Strings", {})
     return (isinstance(ints, dict) and all(type(v) is int and -2**31 <= v < 2**31 for v in ints.values())
-            and isinstance(floats, dict) and all(type(v) in (int, float) for v in floats.values())
+            and isinstance(floats, dict) and all(type(v) in (int, float) or v in ("NaN", "Infinity", "-Infinity") for v in floats.values())
             and isinstance(strings, dict) and all(type(v) is str or v is None for v in strings.values()))
 
 
