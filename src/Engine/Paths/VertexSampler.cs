@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 
 namespace Engine.Paths;
 
@@ -8,8 +9,31 @@ internal static class VertexSampler
     // Samples per spacing interval when measuring arc length; enough for centimetre error on road curves.
     private const int Oversampling = 10;
 
+    /// <summary>About the most vertices one path gets (rounding far out adds a few); a longer path is sampled more coarsely instead of filling memory.</summary>
+    public const int MaxVertices = 1_000_000;
+
     public static (Vector3[] Points, Vector3[] Tangents) Sample(BezierPath path, float spacing, Matrix4x4 localToWorld)
     {
+        // The control net is never shorter than the curve, so the cap holds.
+        var total = 0f;
+        for (var segment = 0; segment < path.SegmentCount; segment++)
+        {
+            total += NetLength(path, segment, localToWorld);
+        }
+
+        if (!float.IsFinite(total))
+        {
+            Log.Error($"Paths: a path of {path.AnchorCount} anchors has a point that is not finite or too far out; it stands in as a straight path one unit long");
+            return ([Vector3.Zero, Vector3.UnitZ], [Vector3.UnitZ, Vector3.UnitZ]);
+        }
+
+        if (total / spacing > MaxVertices)
+        {
+            var coarse = total / MaxVertices;
+            Log.Warning($"Paths: a path about {total:0} long would need {total / spacing:0} vertices {spacing} apart; they are {coarse:0.###} apart instead");
+            spacing = coarse;
+        }
+
         var points = new List<Vector3>();
         var tangents = new List<Vector3>();
         var previous = World(path, 0, 0f, localToWorld);
@@ -78,12 +102,18 @@ internal static class VertexSampler
 
     private static float EstimateLength(BezierPath path, int segment, Matrix4x4 m)
     {
+        var (p0, _, _, p3) = path.GetSegment(segment);
+        var chord = Vector3.Distance(Vector3.Transform(p0, m), Vector3.Transform(p3, m));
+        return (NetLength(path, segment, m) + chord) * 0.5f;
+    }
+
+    private static float NetLength(BezierPath path, int segment, Matrix4x4 m)
+    {
         var (p0, p1, p2, p3) = path.GetSegment(segment);
         p0 = Vector3.Transform(p0, m);
         p1 = Vector3.Transform(p1, m);
         p2 = Vector3.Transform(p2, m);
         p3 = Vector3.Transform(p3, m);
-        var net = Vector3.Distance(p0, p1) + Vector3.Distance(p1, p2) + Vector3.Distance(p2, p3);
-        return (net + Vector3.Distance(p0, p3)) * 0.5f;
+        return Vector3.Distance(p0, p1) + Vector3.Distance(p1, p2) + Vector3.Distance(p2, p3);
     }
 }

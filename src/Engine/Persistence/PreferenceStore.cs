@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Unicode;
 using Engine.Diagnostics;
 
 namespace Engine.Persistence;
@@ -8,10 +9,17 @@ namespace Engine.Persistence;
 /// <summary>Ints, floats and strings under string keys, kept in memory and saved to one JSON file.</summary>
 /// <remarks>
 /// Main thread only. Saving writes a temp file beside the real one, flushes it to disk and renames it
-/// over the real file, so a crash at any moment leaves the old or the new file whole.
+/// over the real file, so a crash at any moment leaves the old or the new file whole. Only a regular
+/// file of content is ever opened: an empty name, a pipe or a device (they have no size) and a file
+/// over <see cref="MaxFileBytes"/> are set aside like a damaged one, so none can block or flood the
+/// start; a folder in the file's place and a read-only file are left alone, and the store then keeps
+/// its values in memory and says why in <see cref="SaveProblem"/>.
 /// </remarks>
 public sealed class PreferenceStore
 {
+    /// <summary>Largest preference file read, in bytes; a larger one is set aside as damaged.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         WriteIndented = true,
@@ -21,6 +29,7 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _utcNow;
+    private bool _leftAlone;
 
     /// <summary>Opens the store saved at <paramref name="filePath"/>; null keeps it in memory only.</summary>
     /// <remarks>A missing file is an empty store; a damaged one is moved aside with one error line.</remarks>
@@ -41,6 +50,9 @@ public sealed class PreferenceStore
 
     /// <summary>True when some change has not been saved yet.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>Why changes cannot reach <see cref="FilePath"/> now ("is read-only", "is a folder, not a file", a failed write), or null when they can.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="fallback"/> when absent or of another type.</summary>
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var value) && value is int i ? i : fallback;
@@ -86,6 +98,11 @@ public sealed class PreferenceStore
             return true;
         }
 
+        if (_leftAlone)
+        {
+            return false;
+        }
+
         var temp = FilePath + ".tmp";
         try
         {
@@ -98,11 +115,18 @@ public sealed class PreferenceStore
 
             File.Move(temp, FilePath, overwrite: true);
             IsDirty = false;
+            SaveProblem = null;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences: could not save {FilePath} ({ex.Message}); the values stay in memory");
+            // Every change saves; one line per run of failures keeps a broken disk from flooding the log.
+            if (SaveProblem is null)
+            {
+                Log.Error($"Preferences: could not save {FilePath} ({ex.Message}); the values stay in memory and later saves try again");
+            }
+
+            SaveProblem = $"could not be written ({ex.Message})";
             TryDelete(temp);
             return false;
         }
@@ -117,7 +141,18 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null)
+        {
+            return;
+        }
+
+        if (Directory.Exists(FilePath))
+        {
+            LeaveAlone("is a folder, not a file");
+            return;
+        }
+
+        if (!File.Exists(FilePath))
         {
             return;
         }
@@ -125,8 +160,28 @@ public sealed class PreferenceStore
         PreferenceFile? file;
         try
         {
-            using var stream = File.OpenRead(FilePath);
-            file = JsonSerializer.Deserialize<PreferenceFile>(stream, JsonOptions);
+            // Opening a pipe would wait for a writer, and a device may never end: neither is opened.
+            var size = BoundedRead.SizeOf(FilePath);
+            var bytes = size == 0 ? [] : BoundedRead.ReadAtMost(FilePath, MaxFileBytes);
+            if (bytes.Length == 0 || bytes.Length > MaxFileBytes)
+            {
+                SetAside(bytes.Length == 0 ? "it is empty, or a pipe or a device rather than a file" : $"it is more than the {MaxFileBytes} bytes a preference file may be");
+                return;
+            }
+
+            // The serializer throws its own kind of error on bad bytes inside a text.
+            if (!Utf8.IsValid(bytes))
+            {
+                SetAside("it is not UTF-8 text");
+                return;
+            }
+
+            file = JsonSerializer.Deserialize<PreferenceFile>(bytes, JsonOptions);
+
+            if (new FileInfo(FilePath).IsReadOnly)
+            {
+                LeaveAlone("is read-only");
+            }
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -180,6 +235,14 @@ public sealed class PreferenceStore
         }
 
         return file;
+    }
+
+    // The player put something there on purpose, or it is not ours to replace: it keeps its content.
+    private void LeaveAlone(string problem)
+    {
+        _leftAlone = true;
+        SaveProblem = problem;
+        Log.Error($"Preferences: {FilePath} {problem}; it is left alone and progress is kept in memory only, not saved, this run");
     }
 
     // Keeps the damaged file for a bug report instead of overwriting it at the next save.

@@ -38,6 +38,9 @@ public abstract class Collider : Component
     [NonSerialized]
     internal readonly List<RigidBodyShape> Shapes = [];
 
+    [NonSerialized]
+    internal bool ReportedAbsurdShape;
+
     /// <summary>Reports overlaps through the trigger callbacks instead of colliding.</summary>
     public bool IsTrigger
     {

@@ -69,6 +69,9 @@ internal sealed class PhysicsBody
     /// <summary>Set after a non-finite pose or velocity: the body is held still until re-enabled.</summary>
     public bool Frozen { get; set; }
 
+    /// <summary>Its pose was refused at the last rebuild: it has no shapes, and is neither moved nor written back until rebuilt.</summary>
+    public bool Refused { get; set; }
+
     /// <summary>A non-finite move of this body was logged already.</summary>
     public bool ReportedBadPose { get; set; }
 

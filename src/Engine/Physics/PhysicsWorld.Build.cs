@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -119,9 +120,29 @@ public sealed partial class PhysicsWorld
         foreach (var collider in body.Colliders)
         {
             UnregisterShapes(collider);
+        }
+
+        // Jitter throws inside the step on such input; the body stays out of the simulation instead.
+        body.Refused = !ShapeTools.IsSanePose(position, rotation);
+        if (body.Refused)
+        {
+            Refuse(body, $"its pose {position} {rotation} is not finite or lies beyond {ShapeTools.MaximumCoordinate} m");
+            return;
+        }
+
+        foreach (var collider in body.Colliders)
+        {
             var toBody = ToBody(collider.Transform, t);
             collider.CachedToBody = toBody;
-            collider.CreateShapes(toBody, collider.Shapes);
+            if (!TryCreateShapes(collider, toBody))
+            {
+                collider.Shapes.Clear();
+                if (!collider.ReportedAbsurdShape)
+                {
+                    collider.ReportedAbsurdShape = true;
+                    Log.Error($"Physics: the {collider.GetType().Name} of '{collider.GameObject.Name}' has a shape that is not finite, larger than {ShapeTools.MaximumExtent} m or beyond {ShapeTools.MaximumCoordinate} m; it stays out of the simulation");
+                }
+            }
         }
 
         var com = body.Owner switch
@@ -153,6 +174,30 @@ public sealed partial class PhysicsWorld
         body.SyncedRotation = rotation;
         body.SyncedScale = scale;
         body.RefreshFilterLayer();
+    }
+
+    private static bool TryCreateShapes(Collider collider, in Matrix4x4 toBody)
+    {
+        try
+        {
+            collider.CreateShapes(toBody, collider.Shapes);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            // Jitter's shapes refuse non-finite sizes and points in their constructors.
+            return false;
+        }
+
+        return ShapeTools.FirstAbsurd(collider.Shapes) is null;
+    }
+
+    private static void Refuse(PhysicsBody body, string why)
+    {
+        if (!body.ReportedBadPose)
+        {
+            body.ReportedBadPose = true;
+            Log.Error($"Physics: '{body.Transform.Name}' is refused: {why}; it stays out of the simulation until it is rebuilt");
+        }
     }
 
     /// <summary>A collider's pose in its body's frame: the body's rotation and position taken out, its scale kept.</summary>

@@ -100,6 +100,12 @@ public sealed partial class PhysicsWorld
             var t = body.Transform;
             var position = t.Position;
             var rotation = t.Rotation;
+            if (body.Refused)
+            {
+                RetryRefused(body, position, rotation);
+                continue;
+            }
+
             if (position == body.SyncedPosition && rotation == body.SyncedRotation)
             {
                 continue;
@@ -126,6 +132,11 @@ public sealed partial class PhysicsWorld
             var owner = body.Owner!;
             var t = body.Transform;
             ReadPose(t, out var position, out var rotation);
+            if (body.Refused)
+            {
+                RetryRefused(body, position, rotation);
+                continue;
+            }
             var moved = position != body.SyncedPosition || rotation != body.SyncedRotation;
             if (moved && (!Finite(position) || !Finite(rotation)))
             {
@@ -244,6 +255,15 @@ public sealed partial class PhysicsWorld
         var angle = 2f * MathF.Atan2(length, delta.W);
         native.AngularVelocity = length > 1e-9f ? sine / length * (angle / dt) : Vector3.Zero;
         body.MovedToTarget = true;
+    }
+
+    // A refused body joins again once game code has put it somewhere sane.
+    private void RetryRefused(PhysicsBody body, Vector3 position, Quaternion rotation)
+    {
+        if (ShapeTools.IsSanePose(position, rotation))
+        {
+            RequestRebuild(body);
+        }
     }
 
     private static void ReportNonFinite(PhysicsBody body)

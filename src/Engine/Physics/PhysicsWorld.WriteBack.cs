@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
         foreach (var body in _bodies)
         {
             var native = body.Native;
-            if (!native.IsActive && (body.BodyAbove is null || body.BodyAbove.WrittenStamp != _stamp))
+            if (body.Refused || (!native.IsActive && (body.BodyAbove is null || body.BodyAbove.WrittenStamp != _stamp)))
             {
                 continue;
             }

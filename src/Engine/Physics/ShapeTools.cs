@@ -11,6 +11,34 @@ internal static class ShapeTools
     /// <summary>Smallest extent a shape may have; thinner settings are raised to it with a log line.</summary>
     public const float MinimumExtent = 1e-3f;
 
+    /// <summary>Largest size of one shape on any axis; past it the broad phase loses precision (and Jitter refuses the shape).</summary>
+    public const float MaximumExtent = 1e5f;
+
+    /// <summary>Farthest from the origin a body or a shape may be on any axis; float positions are metres apart out there.</summary>
+    public const float MaximumCoordinate = 1e6f;
+
+    /// <summary>True when a pose is finite and inside <see cref="MaximumCoordinate"/>.</summary>
+    public static bool IsSanePose(Vector3 position, Quaternion rotation) =>
+        IsSanePoint(position) && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W);
+
+    /// <summary>The first shape of <paramref name="shapes"/> whose box in its body's frame is not finite, too big or too far out, or null when all are sane.</summary>
+    public static RigidBodyShape? FirstAbsurd(List<RigidBodyShape> shapes)
+    {
+        foreach (var shape in shapes)
+        {
+            shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+            Vector3 min = box.Min;
+            Vector3 max = box.Max;
+            var size = max - min;
+            if (!IsSanePoint(min) || !IsSanePoint(max) || !(MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= MaximumExtent))
+            {
+                return shape;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Splits the linear part of <paramref name="m"/> into a rotation and per-axis scale (shear is squared away).</summary>
     public static void Decompose(in Matrix4x4 m, out Quaternion rotation, out Vector3 scale)
     {
@@ -89,6 +117,9 @@ internal static class ShapeTools
         Log.Warning($"Physics: collider '{owner.Name}' has a zero or negative radius {radius}; using {MinimumExtent}");
         return MinimumExtent;
     }
+
+    private static bool IsSanePoint(Vector3 p) =>
+        MathF.Abs(p.X) <= MaximumCoordinate && MathF.Abs(p.Y) <= MaximumCoordinate && MathF.Abs(p.Z) <= MaximumCoordinate;
 
     private static Vector3 Perpendicular(Vector3 v) =>
         Vector3.Normalize(MathF.Abs(v.X) < 0.9f ? Vector3.Cross(v, Vector3.UnitX) : Vector3.Cross(v, Vector3.UnitY));

@@ -1,11 +1,15 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Engine.Diagnostics;
 
 namespace Engine.Rendering;
 
 /// <summary>The mesh draws one camera sees: opaque ones by queue, blended ones back to front; reused every frame.</summary>
 public sealed class DrawList
 {
+    /// <summary>Farthest from the origin, and largest half-size, a drawn mesh may have.</summary>
+    public const float MaxCoordinate = 1e7f;
+
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
 
@@ -34,6 +38,12 @@ public sealed class DrawList
 
             var world = renderer.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
+            if (!IsDrawable(bounds))
+            {
+                ReportUndrawable(renderer, bounds);
+                continue;
+            }
+
             var center = Vector3.Transform(bounds.Center, view);
             if (!camera.IsSphereInView(center, bounds.Extents.Length()))
             {
@@ -56,6 +66,24 @@ public sealed class DrawList
 
         InsertionSort.Sort(CollectionsMarshal.AsSpan(_opaque), default(OpaqueOrder));
         InsertionSort.Sort(CollectionsMarshal.AsSpan(_transparent), default(BackToFront));
+    }
+
+    // A non-finite or astronomically large box comes from a bad mesh or transform; the GPU would draw garbage or nothing.
+    private static bool IsDrawable(in Bounds bounds)
+    {
+        var c = bounds.Center;
+        var e = bounds.Extents;
+        return MathF.Abs(c.X) <= MaxCoordinate && MathF.Abs(c.Y) <= MaxCoordinate && MathF.Abs(c.Z) <= MaxCoordinate
+            && e.X <= MaxCoordinate && e.Y <= MaxCoordinate && e.Z <= MaxCoordinate;
+    }
+
+    private static void ReportUndrawable(MeshRenderer renderer, in Bounds bounds)
+    {
+        if (!renderer.ReportedUndrawable)
+        {
+            renderer.ReportedUndrawable = true;
+            Log.Error($"Rendering: '{renderer.GameObject.Name}' has a mesh or transform that is not finite or lies beyond {MaxCoordinate} (bounds {bounds.Center} ± {bounds.Extents}); it is not drawn");
+        }
     }
 
     private readonly struct OpaqueOrder : IComparer<DrawItem>

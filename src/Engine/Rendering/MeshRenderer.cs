@@ -3,6 +3,9 @@ namespace Engine.Rendering;
 /// <summary>Draws a mesh at its object's transform, sub-mesh i with material slot i.</summary>
 public class MeshRenderer : Renderer
 {
+    [NonSerialized]
+    internal bool ReportedUndrawable;
+
     /// <summary>The mesh drawn (shared; null draws nothing).</summary>
     public Mesh? Mesh { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Paths;
 
 namespace Engine.Tests.Paths;
@@ -26,6 +27,32 @@ public sealed class VertexPathTests
         AssertClose(new Vector3(0f, 0f, expectedZ), Straight.GetPointAtDistance(distance, end));
         AssertClose(Vector3.UnitZ, Straight.GetDirectionAtDistance(distance, end));
         AssertClose(Vector3.UnitX, Straight.GetNormalAtDistance(distance, end));
+    }
+
+    [Fact]
+    public void A_path_billions_of_spacings_long_is_sampled_coarser_with_one_warning()
+    {
+        using var log = Log.Capture();
+        var far = new VertexPath(new BezierPath([Vector3.Zero, new Vector3(0f, 0f, 50f), new Vector3(0f, 0f, int.MaxValue)]), 0.25f);
+
+        // Float rounding this far out adds a few vertices; the point is that there are not billions.
+        Assert.InRange(far.VertexCount, 2, 1_010_000);
+        Assert.Equal(int.MaxValue, far.Length, int.MaxValue * 1e-3f);
+        Assert.Single(log.Of(LogLevel.Warning), l => l.StartsWith("Paths: a path about", StringComparison.Ordinal) && l.Contains("vertices 0.25 apart", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.MaxValue)]
+    public void A_path_through_a_point_that_is_not_finite_stands_in_as_a_unit_line(float bad)
+    {
+        using var log = Log.Capture();
+        var path = new VertexPath(new BezierPath([Vector3.Zero, new Vector3(0f, bad, 10f), new Vector3(0f, 0f, 20f)]), 0.25f);
+
+        Assert.Equal(1f, path.Length);
+        Assert.Equal(2, path.VertexCount);
+        Assert.Single(log.Of(LogLevel.Error), l => l.StartsWith("Paths: a path of 3 anchors has a point that is not finite", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Persistence;
 
@@ -193,9 +194,118 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.IsDirty);
         Assert.Equal(4, store.GetInt("level"));
         Assert.Equal(3, new PreferenceStore(PrefsPath).GetInt("level"));
+        Assert.StartsWith("could not be written", store.SaveProblem, StringComparison.Ordinal);
+        using (var log = Log.Capture())
+        {
+            Assert.False(store.Save());
+            Assert.Empty(Mine(log));
+        }
 
         Directory.Delete(PrefsPath + ".tmp");
         Assert.True(store.Save());
+        Assert.Null(store.SaveProblem);
         Assert.Equal(4, new PreferenceStore(PrefsPath).GetInt("level"));
     }
+
+    [Fact]
+    public async Task A_pipe_in_the_files_place_is_never_opened_but_set_aside_and_saving_goes_on()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        using (var mkfifo = Process.Start("mkfifo", PrefsPath))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        using var log = Log.Capture();
+
+        // Opening a pipe for reading waits for a writer forever; the budget turns such a hang into a failure.
+        var store = await Task.Run(() => new PreferenceStore(PrefsPath, () => Now)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Null(store.SaveProblem);
+        Assert.True(File.Exists(AsidePath));
+        Assert.Contains("a pipe or a device", Assert.Single(Mine(log)), StringComparison.Ordinal);
+        store.SetInt("level", 2);
+        Assert.True(store.Save());
+        Assert.Equal(2, new PreferenceStore(PrefsPath).GetInt("level"));
+    }
+
+    [Fact]
+    public void A_folder_in_the_files_place_is_left_alone_reported_once_and_never_written()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(Path.Combine(PrefsPath, "keep.txt"), "mine");
+        using var log = Log.Capture();
+
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("level", 2);
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Equal("is a folder, not a file", store.SaveProblem);
+        Assert.Contains("progress is kept in memory only", Assert.Single(Mine(log)), StringComparison.Ordinal);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(PrefsPath, "keep.txt")));
+    }
+
+    [Fact]
+    public void A_read_only_file_is_read_reported_and_not_replaced()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("level", 3);
+        store.Save();
+        var saved = File.ReadAllText(PrefsPath);
+        new FileInfo(PrefsPath).IsReadOnly = true;
+        using var log = Log.Capture();
+
+        var reopened = new PreferenceStore(PrefsPath);
+        reopened.SetInt("level", 4);
+
+        Assert.Equal(3, new PreferenceStore(PrefsPath).GetInt("level"));
+        Assert.False(reopened.Save());
+        Assert.Equal("is read-only", reopened.SaveProblem);
+        Assert.Equal(saved, File.ReadAllText(PrefsPath));
+        Assert.Equal(2, Mine(log).Count(l => l.Contains("is read-only", StringComparison.Ordinal)));
+        new FileInfo(PrefsPath).IsReadOnly = false;
+    }
+
+    [Fact]
+    public void A_file_too_large_to_be_preferences_is_set_aside_unread()
+    {
+        using (var stream = File.Create(PrefsPath))
+        {
+            stream.SetLength(PreferenceStore.MaxFileBytes + 1L);
+        }
+
+        using var log = Log.Capture();
+        var store = new PreferenceStore(PrefsPath, () => Now);
+
+        Assert.False(store.HasKey("a"));
+        Assert.True(File.Exists(AsidePath));
+        Assert.Contains("more than the 1048576 bytes", Assert.Single(Mine(log)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_link_to_an_endless_device_is_never_read_but_set_aside()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+        using var log = Log.Capture();
+
+        var store = await Task.Run(() => new PreferenceStore(PrefsPath, () => Now)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.False(store.HasKey("a"));
+        Assert.NotNull(new FileInfo(AsidePath).LinkTarget);
+        Assert.Contains("a pipe or a device", Assert.Single(Mine(log)), StringComparison.Ordinal);
+    }
+
+    // Tests alongside log too; this test's lines name its file.
+    private List<string> Mine(LogCapture log) => [.. log.Lines.Where(l => l.Level != LogLevel.Info && l.Text.Contains(PrefsPath, StringComparison.Ordinal)).Select(l => l.Text)];
 }

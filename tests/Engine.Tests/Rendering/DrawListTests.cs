@@ -38,6 +38,27 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void ARendererWithANonFiniteOrAbsurdPoseOrMeshIsLeftOutWithOneLine()
+    {
+        using var t = new TestHost();
+        var camera = LookingForward();
+        var m = new Material();
+        Put("seen", new Vector3(0f, 0f, 10f), m);
+        Put("nan", new Vector3(float.NaN, 0f, 10f), m);
+        Put("huge", new Vector3(0f, 0f, 10f), m).Transform.LocalScale = new Vector3(1e30f);
+        var spiky = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, new Vector3(0f, float.PositiveInfinity, 0f)] };
+        spiky.SetTriangles([0, 1, 2], 0);
+        Put("spiky", new Vector3(0f, 0f, 10f), m).Mesh = spiky;
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal([10f], RenderSystem.Current.DrawListFor(camera).Opaque.ToArray().Select(d => d.Distance));
+        }
+
+        Assert.Equal(["nan", "huge", "spiky"], t.Capture.Of(Diagnostics.LogLevel.Error).Where(l => l.StartsWith("Rendering:", StringComparison.Ordinal)).Select(l => l.Split('\'')[1]));
+    }
+
+    [Fact]
     public void CullingMaskInactiveDisabledAndOutOfViewRenderersAreLeftOut()
     {
         using var t = new TestHost();

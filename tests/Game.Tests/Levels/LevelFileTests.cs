@@ -38,7 +38,7 @@ public sealed class LevelFileTests
 
     [Theory]
     [InlineData("kind", "vehicles[0].kind \"Tank\" is not a vehicle kind")]
-    [InlineData("speed", "vehicles[0].speed must be 0 or more")]
+    [InlineData("speed", "vehicles[0].speed must be from 0 to 100, is -3")]
     [InlineData("offset", "vehicles[0].offset sideways 9 is off the road")]
     [InlineData("finish", "finish is missing")]
     [InlineData("finishFar", "finish.distance must lie between")]

@@ -17,34 +17,63 @@ public static class LevelCatalog
         var folder = Path.Combine(Resources.Library.Root, Folder);
         if (!Directory.Exists(folder))
         {
-            Log.Error($"Levels: no level folder at {folder}");
+            Log.Error($"Levels: no level folder at {folder}; the game has no level to play");
             return levels;
         }
 
         foreach (var path in Directory.GetFiles(folder, "*.json").OrderBy(p => p, StringComparer.Ordinal))
         {
-            var name = Path.GetFileNameWithoutExtension(path);
-            var file = Resources.Load<LevelFile>($"{Folder}/{name}");
-            if (file is null)
+            if (Load(path, levels.Count) is { } level)
             {
-                continue;
+                levels.Add(level);
             }
+        }
 
-            var errors = file.Validate(Path.GetFileName(path));
-            if (errors.Count > 0)
-            {
-                foreach (var error in errors)
-                {
-                    Log.Error($"Levels: {error}; the level is left out");
-                }
-
-                continue;
-            }
-
-            levels.Add(LevelBuilder.Build(file, levels.Count));
+        if (levels.Count == 0)
+        {
+            Log.Error($"Levels: no usable level in {folder}; the game has no level to play");
         }
 
         Log.Info($"Levels: {levels.Count} built in {clock.ElapsedMilliseconds} ms");
         return levels;
+    }
+
+    /// <summary>The level built from the file at <paramref name="path"/> as level <paramref name="index"/>, or null when the file is unusable (logged).</summary>
+    public static LayerDefault.Level? Load(string path, int index)
+    {
+        var name = Path.GetFileName(path);
+        var errors = new List<string>();
+        var warnings = new List<string>();
+        var file = LevelFileReader.Read(path, errors, warnings);
+        foreach (var warning in warnings)
+        {
+            Log.Warning($"Levels: {warning}");
+        }
+
+        if (file is not null)
+        {
+            errors.AddRange(file.Validate(name));
+        }
+
+        if (file is null || errors.Count > 0)
+        {
+            foreach (var error in errors.Take(LevelFileReader.MaxProblems))
+            {
+                Log.Error($"Levels: {error}; the level is left out");
+            }
+
+            return null;
+        }
+
+        try
+        {
+            return LevelBuilder.Build(file, index);
+        }
+        catch (Exception ex)
+        {
+            // The check above should have refused the file; one level must not take every other one down.
+            Log.Error($"Levels: {name} passed its check but could not be built ({ex.GetType().Name}: {ex.Message}); the level is left out");
+            return null;
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Korvane.Content.Levels;
 
 public sealed partial class LevelFile
@@ -5,6 +7,7 @@ public sealed partial class LevelFile
     /// <summary>A row of <see cref="count"/> coins along the road from <see cref="distance"/>, <see cref="spacing"/> apart, offset sideways and up.</summary>
     public sealed class CoinEntry
     {
+        [JsonRequired]
         public float distance;
         public float[] offset = [0f, 1.5f];
         public int count = 1;

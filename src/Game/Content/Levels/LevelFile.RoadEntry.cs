@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Korvane.Content.Levels;
 
 public sealed partial class LevelFile
@@ -7,6 +9,7 @@ public sealed partial class LevelFile
     {
         public float width = 8f;
         public float thickness = 0.6f;
+        [JsonRequired]
         public List<float[]> points = [];
     }
 }

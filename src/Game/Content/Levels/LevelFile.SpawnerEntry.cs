@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Korvane.Content.Levels;
 
 public sealed partial class LevelFile
@@ -7,6 +9,7 @@ public sealed partial class LevelFile
     {
         public const string CoinKind = "Coin";
 
+        [JsonRequired]
         public string kind = "";
         public float[] offset = [0f, 0f];
         public float ahead = 60f;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Korvane.Content.Levels;
 
 public sealed partial class LevelFile
@@ -5,8 +7,10 @@ public sealed partial class LevelFile
     /// <summary>One vehicle besides the player's: a rival when it shows its race place, traffic otherwise; armoured with <see cref="hits"/> above 0, a target to destroy with <see cref="kill"/>.</summary>
     public sealed class VehicleEntry
     {
+        [JsonRequired]
         public string kind = "";
         public float[] offset = [0f, 0f];
+        [JsonRequired]
         public float distance;
         public float speed;
         public bool reverse;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Engine.Paths;
 
 namespace Korvane.Content.Levels;
@@ -8,6 +9,7 @@ public sealed partial class LevelFile
 {
     public string name = "";
     public SkyColors sky = new();
+    [JsonRequired]
     public RoadEntry road = new();
     public int roadMaterialsId;
     public PlayerEntry player = new();

@@ -67,7 +67,7 @@ public static class ResultScreens
     internal static string LevelTitle() =>
         LevelController.Current is { isBonusLevel: true }
             ? "Bonus Level"
-            : "Level " + Prefs.GetInt(LayerDefault.LEVEL_COUNT_PREF_KEY, 1).ToString(CultureInfo.InvariantCulture);
+            : "Level " + StoredCount.Read(LayerDefault.LEVEL_COUNT_PREF_KEY, 1).ToString(CultureInfo.InvariantCulture);
 
     // Shade, card, coloured banner with the heading, and the level title under it.
     private static (Panel Panel, RectTransform Card) Frame(RectTransform root, string name, string heading, Color tone, Vector2 cardSize)

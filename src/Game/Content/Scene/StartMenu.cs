@@ -33,6 +33,15 @@ public static class StartMenu
         menu.envCover = UiFactory.Icon(rect, "Environment Cover", Icons.Environment, Palette.Text, new Vector2(-150f, -560f), 150f, new Vector2(1f, 1f));
         menu.envCover.GameObject.SetActive(false);
         menu.envTimer = UiFactory.Text(UiFactory.Rect(rect, "Environment Timer Area", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-150f, -660f), new Vector2(240f, 70f)), "Environment Timer", "", 44f, Palette.Text);
+        Notice(rect);
         return panel;
+    }
+
+    // Under the title, on a plate of its own so it reads over any sky.
+    private static void Notice(RectTransform rect)
+    {
+        var plate = UiFactory.Panel(rect, "Notice", Palette.Negative, new Vector2(0f, -470f), new Vector2(860f, 110f), new Vector2(0.5f, 1f), 28);
+        var notice = plate.GameObject.AddComponent<StartNotice>();
+        notice.label = UiFactory.Text(plate.RectTransform, "Notice Text", "", 36f, Palette.Text);
     }
 }

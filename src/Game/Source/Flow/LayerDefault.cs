@@ -110,7 +110,7 @@ public sealed partial class LayerDefault : Component
         var n = levels.Count;
         if (playerWon)
         {
-            var s = Prefs.GetInt(LEVEL_INDEX_PREF_KEY, 0);
+            var s = StoredCount.Read(LEVEL_INDEX_PREF_KEY, 0);
             if (n < 2 || s < n - 1 || (dataGameMain?.initializeConsole ?? false))
             {
                 curLevelIndex = curLevelIndex + 1 >= n ? 0 : curLevelIndex + 1;
@@ -126,7 +126,7 @@ public sealed partial class LayerDefault : Component
                 curLevelIndex = next;
             }
 
-            Prefs.SetInt(LEVEL_COUNT_PREF_KEY, Prefs.GetInt(LEVEL_COUNT_PREF_KEY, 1) + 1);
+            StoredCount.Add(LEVEL_COUNT_PREF_KEY, StoredCount.Read(LEVEL_COUNT_PREF_KEY, 1), 1);
             Analytics.ProgressionEvent(ProgressionStatus.Start, LevelsCountText(1));
             playerWon = false;
         }
@@ -144,7 +144,7 @@ public sealed partial class LayerDefault : Component
             curLevelIndex = 0;
         }
 
-        if (Prefs.GetInt(LEVEL_INDEX_PREF_KEY, 0) < n - 1)
+        if (StoredCount.Read(LEVEL_INDEX_PREF_KEY, 0) < n - 1)
         {
             Prefs.SetInt(LEVEL_INDEX_PREF_KEY, curLevelIndex);
         }
@@ -205,7 +205,7 @@ public sealed partial class LayerDefault : Component
         }
 
         curLevelIndex--;
-        Prefs.SetInt(LEVEL_COUNT_PREF_KEY, Prefs.GetInt(LEVEL_COUNT_PREF_KEY, 0) - 1);
+        StoredCount.Add(LEVEL_COUNT_PREF_KEY, StoredCount.Read(LEVEL_COUNT_PREF_KEY, 0), -1);
     }
 
     public void SendLevelStart()
@@ -237,10 +237,11 @@ public sealed partial class LayerDefault : Component
         }
 
         var n = levels.Count;
-        var s = Prefs.GetInt(LEVEL_INDEX_PREF_KEY, 0);
+        // A negative stored index starts at the first level; one at or past the last keeps its meaning, the random relaunch.
+        var s = StoredCount.Read(LEVEL_INDEX_PREF_KEY, 0);
         if (s < n - 1)
         {
-            curLevelIndex = Math.Max(0, s);
+            curLevelIndex = s;
         }
         else
         {
@@ -260,7 +261,7 @@ public sealed partial class LayerDefault : Component
     }
 
     private static string LevelsCountText(int fallback) =>
-        Prefs.GetInt(LEVEL_COUNT_PREF_KEY, fallback).ToString(CultureInfo.InvariantCulture);
+        StoredCount.Read(LEVEL_COUNT_PREF_KEY, fallback).ToString(CultureInfo.InvariantCulture);
 
     private void InitializateAll()
     {
@@ -282,8 +283,8 @@ public sealed partial class LayerDefault : Component
 
     private string LevelPairs()
     {
-        var levelNumber = Prefs.GetInt(LEVEL_INDEX_PREF_KEY, 0) + 1;
-        var levelLoop = levels.Count == 0 ? 0 : Prefs.GetInt(LEVEL_COUNT_PREF_KEY, 0) / levels.Count;
+        var levelNumber = StoredCount.Next(StoredCount.Read(LEVEL_INDEX_PREF_KEY, 0));
+        var levelLoop = levels.Count == 0 ? 0 : StoredCount.Read(LEVEL_COUNT_PREF_KEY, 0) / levels.Count;
         return string.Format(CultureInfo.InvariantCulture, " | {0} : {1}", "level_number", levelNumber)
             + string.Format(CultureInfo.InvariantCulture, " | {0} : {1}", "level_loop", levelLoop);
     }

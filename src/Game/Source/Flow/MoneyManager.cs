@@ -1,4 +1,5 @@
 using Engine.Persistence;
+using Korvane.Source;
 
 /// <summary>The player's money: one integer in the preference store, flushed on every change.</summary>
 public static class MoneyManager
@@ -8,8 +9,8 @@ public static class MoneyManager
     /// <summary>Raised after every change of the balance, once the balance is on disk.</summary>
     public static event Action OnMoneyChanged = () => { };
 
-    /// <summary>The stored balance.</summary>
-    public static int GetMoney() => Prefs.GetInt(prefsKey, 0);
+    /// <summary>The stored balance; a negative one (a damaged file) reads as 0.</summary>
+    public static int GetMoney() => StoredCount.Read(prefsKey, 0);
 
     /// <summary>Takes <paramref name="cost"/> off the balance when affordable.</summary>
     public static bool SpendMoney(int cost)
@@ -26,10 +27,10 @@ public static class MoneyManager
         return true;
     }
 
-    /// <summary>Adds <paramref name="money"/> to the balance.</summary>
+    /// <summary>Adds <paramref name="money"/> to the balance, which stops at the largest integer instead of wrapping.</summary>
     public static void EarnMoney(int money)
     {
-        Prefs.SetInt(prefsKey, money + GetMoney());
+        StoredCount.Add(prefsKey, GetMoney(), money);
         Prefs.Save();
         OnMoneyChanged();
     }

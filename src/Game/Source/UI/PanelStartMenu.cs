@@ -52,7 +52,7 @@ public sealed class PanelStartMenu : Component
 
         levelTitle.Text = LevelController.Current is { isBonusLevel: true }
             ? "Bonus Level"
-            : "Level " + Prefs.GetInt(LayerDefault.LEVEL_COUNT_PREF_KEY, 1).ToString(CultureInfo.InvariantCulture);
+            : "Level " + StoredCount.Read(LayerDefault.LEVEL_COUNT_PREF_KEY, 1).ToString(CultureInfo.InvariantCulture);
     }
 
     public void OpenRandomWindow()
@@ -150,7 +150,7 @@ public sealed class PanelStartMenu : Component
 
     private void OnLevelUpdated()
     {
-        var n = Prefs.GetInt(LayerDefault.LEVEL_COUNT_PREF_KEY, 0);
+        var n = StoredCount.Read(LayerDefault.LEVEL_COUNT_PREF_KEY, 0);
         if (settings is not null && n >= settings.minLevelPromoPanelsShow && settings.activatePromoPanel && LevelController.Current is not { isBonusLevel: true })
         {
             changedLevels++;
