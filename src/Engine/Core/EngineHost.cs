@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Timing;
 
 namespace Engine;
@@ -34,7 +35,7 @@ public sealed class EngineHost : IDisposable
     public Clock Clock { get; }
 
     /// <summary>How the window presents frames; the window backend follows it.</summary>
-    public Rendering.DisplaySettings Display { get; } = new();
+    public DisplaySettings Display { get; } = new();
 
     /// <summary>Set when something asked the application to quit.</summary>
     public bool QuitRequested { get; private set; }
