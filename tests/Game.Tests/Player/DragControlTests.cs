@@ -34,6 +34,29 @@ public sealed class DragControlTests
     }
 
     [Fact]
+    public void TheHoldingArmReachesFromTheSleeveTowardsTheHeldObject()
+    {
+        using var s = new DragScene();
+        var crate = s.Prop(30f, 1.5f);
+        s.Frames(2);
+        s.Press(s.ScreenOf(crate));
+
+        // Past the hand's 0.15 s move from the wheel and its cross-fade into the hold.
+        s.Frames(20);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            s.Frames(1);
+            var mesh = s.Player.animPlayerHandRight!.Transform.Find(Korvane.Content.Player.HandClips.MeshPath)!;
+            var fist = mesh.Position;
+            var reach = Vector3.Normalize(fist - mesh.TransformPoint(Korvane.Content.Player.HandsModel.SleeveEnd(right: true)));
+            var toHeld = Vector3.Normalize(crate.Transform.Position - fist);
+
+            // An arm turned some 30° off, its sleeve raised above the fist, is what looks torn from the hand.
+            Assert.True(Vector3.Dot(reach, toHeld) > 0.97f, $"frame {frame}: the arm reaches along {reach}, the held crate is along {toHeld}");
+        }
+    }
+
+    [Fact]
     public void AGrabLiftsTheObjectPutsThePlaneUnderTheCarAndPullsItToTheHands()
     {
         using var s = new DragScene();

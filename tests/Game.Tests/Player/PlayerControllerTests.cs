@@ -190,14 +190,16 @@ public sealed class PlayerControllerTests
         using var p = new PlayerScene();
         var right = p.Player.animPlayerHandRight!;
         var oldMesh = right.Transform.Find(HandClips.MeshPath)!;
-        var pose = oldMesh.LocalPosition;
+        var oldPivot = right.Transform.Find(HandClips.PivotName)!;
+        var pose = (oldPivot.LocalPosition, oldPivot.LocalRotation);
 
         p.Player.WearHands(HandsModel.SkinTemplate(true, HandsModel.Gloves), HandsModel.SkinTemplate(false, HandsModel.Gloves), "Palm", [HandsModel.Material]);
 
         var newMesh = right.Transform.Find(HandClips.MeshPath)!;
+        var newPivot = right.Transform.Find(HandClips.PivotName)!;
         Assert.NotSame(oldMesh, newMesh);
-        Assert.True(oldMesh.IsDestroyed);
-        Assert.Equal(pose, newMesh.LocalPosition);
+        Assert.True(oldMesh.IsDestroyed && oldPivot.IsDestroyed);
+        Assert.Equal(pose, (newPivot.LocalPosition, newPivot.LocalRotation));
         Assert.Equal(2, right.Transform.ChildCount);
         Assert.Same(newMesh.GetComponent<SkinnedMeshRenderer>(), p.Player.rightHandRenderer);
         Assert.Contains("There is no transform with name Palm in Right Hand", p.Scene.Host.Capture.Of(LogLevel.Error));

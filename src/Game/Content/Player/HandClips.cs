@@ -6,10 +6,14 @@ namespace Korvane.Content.Player;
 /// <summary>The first-person hands' clips; each moves the hand's mesh about its grip on the wheel.</summary>
 public static class HandClips
 {
-    public const string MeshPath = "Hand Mesh";
+    public const string PivotName = "Arm Pivot";
+    public const string MeshName = "Hand Mesh";
+    public const string MeshPath = PivotName + "/" + MeshName;
+
+    /// <summary>How the holding clips turn the hand's mesh, in degrees.</summary>
+    public static readonly Vector3 HoldTurn = new(-40f, 0f, 0f);
 
     private static readonly Vector3 Hold = new(0f, -0.06f, 0.16f);
-    private static readonly Vector3 HoldTurn = new(-40f, 0f, 0f);
 
     public static AnimationClip RightIdle { get; } = Breathing("Right Idle");
 

@@ -10,11 +10,13 @@ namespace Korvane.Content.Player;
 /// <summary>The low-poly first-person arms: a fist round the wheel's rim and a sleeved forearm back to the driver.</summary>
 /// <remarks>
 /// Built in the steering column's frame: x to the right, y along the column towards the driver, z up the wheel's face.
-/// Every hand has the same direct children ("Hand Mesh", and on the right "Cast Point"), so skins swap child by child.
+/// Every hand has the same direct children ("Arm Pivot" holding "Hand Mesh", and on the right "Cast Point"), so skins swap child by child.
 /// </remarks>
 public static class HandsModel
 {
     public const string CastPointName = "Cast Point";
+
+    private static readonly Vector3 Wrist = new(0f, 0.05f, -0.03f);
 
     /// <summary>The hands' shared material: white, so the vertex colours show.</summary>
     public static Material Material { get; } = new(Shader.Lit, "Hands") { Color = Color.White };
@@ -31,6 +33,7 @@ public static class HandsModel
         var hand = GameObject.CreateTemplate(name);
         hand.Transform.SetParent(parent, false);
         hand.Transform.LocalPosition = grip;
+        hand.Transform.LocalRotation = Reach(right);
         Dress(hand, right, skin);
         var player = hand.AddComponent<ClipPlayer>();
         if (right)
@@ -55,8 +58,12 @@ public static class HandsModel
 
     private static void Dress(GameObject hand, bool right, HandSkin skin)
     {
-        var mesh = GameObject.CreateTemplate(HandClips.MeshPath);
-        mesh.Transform.SetParent(hand.Transform, false);
+        var toWheel = Quaternion.Inverse(Reach(right));
+        var pivot = GameObject.CreateTemplate(HandClips.PivotName);
+        pivot.Transform.SetParent(hand.Transform, false);
+        pivot.Transform.LocalRotation = toWheel;
+        var mesh = GameObject.CreateTemplate(HandClips.MeshName);
+        mesh.Transform.SetParent(pivot.Transform, false);
         var renderer = mesh.AddComponent<SkinnedMeshRenderer>();
         renderer.SharedMesh = Mesh(right ? 1f : -1f, skin);
         renderer.SharedMaterial = Material;
@@ -64,9 +71,22 @@ public static class HandsModel
         {
             var cast = GameObject.CreateTemplate(CastPointName);
             cast.Transform.SetParent(hand.Transform, false);
-            cast.Transform.LocalPosition = new Vector3(0f, -0.07f, 0.04f);
+            cast.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, -0.07f, 0.04f), toWheel);
         }
     }
+
+    /// <summary>The far end of the sleeve, where the arm comes from, in the frame of the hand's mesh.</summary>
+    public static Vector3 SleeveEnd(bool right) => Wrist + (Forearm(right ? 1f : -1f) * 0.52f);
+
+    // The hand's own frame looks along the arm as it holds, fist up; the mesh's frame is the wheel's, turned back under it.
+    // So on the wheel the hand looks as modelled, and a hand turned to look at a held object reaches for it, the sleeve behind.
+    private static Quaternion Reach(bool right)
+    {
+        var hold = QuaternionUtil.Euler(HandClips.HoldTurn);
+        return QuaternionUtil.LookRotation(Vector3.Transform(-Forearm(right ? 1f : -1f), hold), Vector3.Transform(Vector3.UnitZ, hold));
+    }
+
+    private static Vector3 Forearm(float side) => Vector3.Normalize(new Vector3(side * 0.35f, 0.85f, -0.45f));
 
     private static Mesh Mesh(float side, HandSkin skin)
     {
@@ -81,12 +101,11 @@ public static class HandsModel
         }
 
         m.Box(Vector3.Transform(new Vector3(-side * 0.034f, 0.034f, 0.044f), along), new Vector3(0.024f, 0.024f, 0.05f), skin.Hand, along);
-        var forearm = Vector3.Normalize(new Vector3(side * 0.35f, 0.85f, -0.45f));
+        var forearm = Forearm(side);
         var turn = QuaternionUtil.FromToRotation(Vector3.UnitY, forearm);
-        var wrist = new Vector3(0f, 0.05f, -0.03f);
-        m.Box(wrist + (forearm * 0.06f), new Vector3(0.056f, 0.12f, 0.064f), skin.Hand, turn);
-        m.Box(wrist + (forearm * 0.125f), new Vector3(0.082f, 0.03f, 0.09f), skin.Cuff, turn);
-        m.Box(wrist + (forearm * 0.33f), new Vector3(0.084f, 0.38f, 0.092f), skin.Sleeve, turn);
+        m.Box(Wrist + (forearm * 0.06f), new Vector3(0.056f, 0.12f, 0.064f), skin.Hand, turn);
+        m.Box(Wrist + (forearm * 0.125f), new Vector3(0.082f, 0.03f, 0.09f), skin.Cuff, turn);
+        m.Box(Wrist + (forearm * 0.33f), new Vector3(0.084f, 0.38f, 0.092f), skin.Sleeve, turn);
         return m.ToMesh(side > 0f ? "Right Hand" : "Left Hand");
     }
 }
