@@ -27,9 +27,11 @@ public class LevelFrameBenchmarks
     public void Setup()
     {
         Log.SetConsole(false);
-        Prefs.Store = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
-        Resources.Library = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
-        _host = new EngineHost();
+        _host = new EngineHost(new EngineHostOptions
+        {
+            Preferences = new PreferenceStore(Path.Combine(_folder, "prefs.json")),
+            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")),
+        });
         MainScene.Build();
         _host.RunFrames(10, FrameSeconds);
     }

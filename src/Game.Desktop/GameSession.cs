@@ -15,7 +15,11 @@ internal static class GameSession
 
     public static EngineHost Start(CommandLineOptions options, string dataFolder)
     {
-        Prefs.Store = new PreferenceStore(Path.Combine(dataFolder, PrefsFileName));
+        var host = new EngineHost(new EngineHostOptions
+        {
+            Preferences = new PreferenceStore(Path.Combine(dataFolder, PrefsFileName)),
+            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")),
+        });
         if (options.ResetProgress)
         {
             GameSettings.ForgetProgress();
@@ -27,16 +31,15 @@ internal static class GameSession
             GameRandom.Seed(seed);
         }
 
-        Resources.Library = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
         Analytics.Initialize(Path.Combine(dataFolder, "analytics.tsv"));
         var level = options.StartLevel is { } index ? $", start level {index}" : string.Empty;
         Log.Info($"Korvane starting, data folder {dataFolder}{level}");
-        return new EngineHost();
+        return host;
     }
 
     public static void Stop(EngineHost host)
     {
         host.Dispose();
-        Prefs.Save();
+        host.Preferences.Save();
     }
 }

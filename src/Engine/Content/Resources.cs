@@ -3,11 +3,11 @@ using System.Text.Json.Serialization;
 
 namespace Engine.Content;
 
-/// <summary>Global access to the current <see cref="ResourceLibrary"/>; the host points it at the game's content folder.</summary>
+/// <summary>The current host's <see cref="ResourceLibrary"/> (<see cref="EngineHost.Resources"/>).</summary>
 public static class Resources
 {
     /// <summary>The library every call below goes to.</summary>
-    public static ResourceLibrary Library { get; set; } = new(AppContext.BaseDirectory);
+    public static ResourceLibrary Library => EngineHost.Running.Resources;
 
     /// <summary>The asset called <paramref name="name"/>, or null (logged) when there is none.</summary>
     public static T? Load<T>(string name)

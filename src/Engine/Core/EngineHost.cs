@@ -1,4 +1,8 @@
+using Engine.Content;
+using Engine.Mathematics;
+using Engine.Persistence;
 using Engine.Rendering;
+using Engine.Services;
 using Engine.Timing;
 
 namespace Engine;
@@ -10,23 +14,64 @@ namespace Engine;
 /// capped; Update; routines; delayed calls; modules' update; LateUpdate; modules' late update;
 /// end-of-frame routines; the destroy queue; modules' render. A paused <see cref="Clock"/> still runs
 /// every phase but gives them no game time, so only unscaled and real-time work moves. The static façades
-/// (<see cref="GameTime"/>, lookups, physics queries) resolve to <see cref="Current"/>.
+/// (<see cref="GameTime"/>, lookups, physics queries, <see cref="Prefs"/>, <see cref="GameRandom"/>,
+/// <see cref="Content.Resources"/>, <see cref="Engine.Layers"/>, <see cref="Services.Analytics"/>,
+/// <see cref="Services.Haptics"/>) resolve to <see cref="Current"/>, so each host has services
+/// of its own. <see cref="Current"/> follows the logical flow of control (it is async-local): a host made on
+/// one test's flow is never seen by a test running beside it, and work started from that flow sees it too.
 /// </remarks>
 public sealed class EngineHost : IDisposable
 {
+    private static readonly AsyncLocal<EngineHost?> CurrentHost = new();
+
     private readonly List<IEngineModule> _modules = [];
 
-    /// <summary>Creates a host with an empty scene and makes it <see cref="Current"/>.</summary>
+    /// <summary>Creates a host with an empty scene and fresh services and makes it <see cref="Current"/>.</summary>
     public EngineHost()
+        : this(new EngineHostOptions())
     {
+    }
+
+    /// <summary>Creates a host with an empty scene and the services of <paramref name="options"/>, and makes it <see cref="Current"/>.</summary>
+    public EngineHost(EngineHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
         Clock = new Clock();
         Routines = new RoutineScheduler(Clock);
         Invokes = new InvokeScheduler(Clock);
+        Preferences = options.Preferences ?? new PreferenceStore(null);
+        Random = options.Random ?? new RandomSource();
+        Resources = options.Resources ?? new ResourceLibrary(AppContext.BaseDirectory);
+        Layers = options.Layers ?? new LayerNames();
+        Analytics = options.Analytics ?? new AnalyticsRecorder();
+        Haptics = options.Haptics ?? new HapticsRecorder();
         Current = this;
     }
 
-    /// <summary>The host the static façades use.</summary>
-    public static EngineHost? Current { get; private set; }
+    /// <summary>The host the static façades use on this flow of control, or null.</summary>
+    public static EngineHost? Current
+    {
+        get => CurrentHost.Value;
+        private set => CurrentHost.Value = value;
+    }
+
+    /// <summary>The preference store behind <see cref="Prefs"/>.</summary>
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>The random sequence behind <see cref="GameRandom"/>.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The data assets and templates behind <see cref="Content.Resources"/>.</summary>
+    public ResourceLibrary Resources { get; }
+
+    /// <summary>The layer names behind <see cref="Engine.Layers"/>.</summary>
+    public LayerNames Layers { get; }
+
+    /// <summary>The analytics behind <see cref="Services.Analytics"/>.</summary>
+    public AnalyticsRecorder Analytics { get; }
+
+    /// <summary>The haptics behind <see cref="Services.Haptics"/>.</summary>
+    public HapticsRecorder Haptics { get; }
 
     /// <summary>The live scene.</summary>
     public Scene Scene { get; } = new();
@@ -46,6 +91,9 @@ public sealed class EngineHost : IDisposable
     internal RoutineScheduler Routines { get; }
 
     internal InvokeScheduler Invokes { get; }
+
+    /// <summary>The current host; throws when none is running, so a service is never used outside a host.</summary>
+    internal static EngineHost Running => Current ?? throw new InvalidOperationException("No engine host is running");
 
     /// <summary>Asks the application to quit at the end of the frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -77,7 +125,11 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame that took <paramref name="realDelta"/> real seconds.</summary>
     public void Step(double realDelta)
     {
-        Current = this;
+        if (!ReferenceEquals(Current, this))
+        {
+            Current = this;
+        }
+
         var clock = Clock;
         clock.BeginFrame(realDelta);
         for (var i = 0; i < _modules.Count; i++)

@@ -1,10 +1,15 @@
 namespace Engine.Diagnostics;
 
-/// <summary>The engine log: plain lines to every registered sink (console, file, captures).</summary>
-/// <remarks>Thread-safe; the slicing worker may log too.</remarks>
+/// <summary>The engine log: plain lines to every registered sink (console, file) and to the captures open on the writing flow.</summary>
+/// <remarks>
+/// Thread-safe; the slicing worker may log too. A capture belongs to the logical flow of control that opened it
+/// (it is async-local, like <see cref="EngineHost.Current"/>), so tests running side by side never see each
+/// other's lines, while work started from a test's flow still logs into its capture.
+/// </remarks>
 public static class Log
 {
     private static readonly Lock Gate = new();
+    private static readonly AsyncLocal<LogCapture[]?> FlowCaptures = new();
     private static ILogSink[] _sinks = [new ConsoleLogSink()];
 
     /// <summary>Writes an info line.</summary>
@@ -29,6 +34,14 @@ public static class Log
             foreach (var sink in _sinks)
             {
                 sink.Write(line);
+            }
+        }
+
+        if (FlowCaptures.Value is { } captures)
+        {
+            foreach (var capture in captures)
+            {
+                capture.Write(line);
             }
         }
     }
@@ -61,11 +74,19 @@ public static class Log
         }
     }
 
-    /// <summary>Starts capturing lines until the returned capture is disposed.</summary>
+    /// <summary>Starts capturing the lines of this flow of control until the returned capture is disposed.</summary>
     public static LogCapture Capture()
     {
         var capture = new LogCapture();
-        AddSink(capture);
+        FlowCaptures.Value = [.. FlowCaptures.Value ?? [], capture];
         return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture)
+    {
+        if (FlowCaptures.Value is { } captures && Array.IndexOf(captures, capture) >= 0)
+        {
+            FlowCaptures.Value = captures.Length == 1 ? null : [.. captures.Where(c => !ReferenceEquals(c, capture))];
+        }
     }
 }

@@ -1,9 +1,10 @@
 namespace Engine.Diagnostics;
 
-/// <summary>Collects log lines while it is open; tests assert on <see cref="Lines"/>.</summary>
+/// <summary>Collects the log lines of the flow of control that opened it while it is open; tests assert on <see cref="Lines"/>.</summary>
 public sealed class LogCapture : ILogSink, IDisposable
 {
     private readonly List<LogLine> _lines = [];
+    private bool _closed;
 
     internal LogCapture()
     {
@@ -32,10 +33,21 @@ public sealed class LogCapture : ILogSink, IDisposable
     {
         lock (_lines)
         {
-            _lines.Add(line);
+            if (!_closed)
+            {
+                _lines.Add(line);
+            }
         }
     }
 
     /// <inheritdoc />
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose()
+    {
+        lock (_lines)
+        {
+            _closed = true;
+        }
+
+        Log.EndCapture(this);
+    }
 }

@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace Engine.Mathematics;
 
-/// <summary>The game's global random numbers, drawn from the current <see cref="Source"/>.</summary>
+/// <summary>The game's random numbers, drawn from the current host's sequence (<see cref="EngineHost.Random"/>).</summary>
 public static class GameRandom
 {
-    /// <summary>The sequence every call below draws from; replace it to isolate a test or a simulation.</summary>
-    public static RandomSource Source { get; set; } = new();
+    /// <summary>The sequence every call below draws from.</summary>
+    public static RandomSource Source => EngineHost.Running.Random;
 
     /// <summary>A value in [0, 1], both ends included.</summary>
     public static float Value => Source.Value;
@@ -20,7 +20,7 @@ public static class GameRandom
     /// <summary>A point inside or on the circle of radius 1.</summary>
     public static Vector2 InsideUnitCircle => Source.InsideUnitCircle;
 
-    /// <summary>Restarts the global sequence from <paramref name="seed"/>.</summary>
+    /// <summary>Restarts the host's sequence from <paramref name="seed"/>.</summary>
     public static void Seed(int seed) => Source.Seed(seed);
 
     /// <summary>An integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); <paramref name="minInclusive"/> when the range is empty.</summary>

@@ -1,10 +1,10 @@
 namespace Engine.Persistence;
 
-/// <summary>Global access to the current <see cref="PreferenceStore"/>; an in-memory store until the host sets one.</summary>
+/// <summary>The current host's <see cref="PreferenceStore"/> (<see cref="EngineHost.Preferences"/>).</summary>
 public static class Prefs
 {
     /// <summary>The store every call below goes to.</summary>
-    public static PreferenceStore Store { get; set; } = new(null);
+    public static PreferenceStore Store => EngineHost.Running.Preferences;
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
     public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);

@@ -1,26 +1,19 @@
 namespace Engine.Services;
 
-/// <summary>Stand-in haptics: the desktop has no vibration, so requests are counted and kept for tests.</summary>
+/// <summary>Stand-in haptics of the current host (<see cref="HapticsRecorder"/>).</summary>
 public static class Haptics
 {
-    private static readonly List<HapticKind> Recorded = [];
+    private static HapticsRecorder Recorder => EngineHost.Running.Haptics;
 
     /// <summary>True after <see cref="Initialize"/>.</summary>
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized => Recorder.IsInitialized;
 
-    /// <summary>Every request since start (or the last <see cref="Reset"/>), oldest first.</summary>
-    public static IReadOnlyList<HapticKind> Requests => Recorded;
+    /// <summary>Every request since the host started, oldest first.</summary>
+    public static IReadOnlyList<HapticKind> Requests => Recorder.Requests;
 
     /// <summary>Prepares the facility.</summary>
-    public static void Initialize() => IsInitialized = true;
+    public static void Initialize() => Recorder.Initialize();
 
     /// <summary>Requests a vibration of the given kind.</summary>
-    public static void Play(HapticKind kind) => Recorded.Add(kind);
-
-    /// <summary>Forgets recorded requests (tests call this between cases).</summary>
-    public static void Reset()
-    {
-        Recorded.Clear();
-        IsInitialized = false;
-    }
+    public static void Play(HapticKind kind) => Recorder.Play(kind);
 }

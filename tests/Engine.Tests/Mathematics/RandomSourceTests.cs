@@ -3,6 +3,7 @@ using Engine.Mathematics;
 
 namespace Engine.Tests.Mathematics;
 
+[Collection("Host")]
 public class RandomSourceTests
 {
     [Theory]
@@ -63,20 +64,12 @@ public class RandomSourceTests
     [Fact]
     public void Global_random_reseeds_its_source()
     {
-        var previous = GameRandom.Source;
-        try
-        {
-            GameRandom.Source = new RandomSource();
-            GameRandom.Seed(42);
-            var expected = new RandomSource(42);
+        using var t = new TestHost();
+        GameRandom.Seed(42);
+        var expected = new RandomSource(42);
 
-            Assert.Equal(expected.Range(0, 1000), GameRandom.Range(0, 1000));
-            Assert.Equal(expected.Value, GameRandom.Value);
-        }
-        finally
-        {
-            GameRandom.Source = previous;
-        }
+        Assert.Equal(expected.Range(0, 1000), GameRandom.Range(0, 1000));
+        Assert.Equal(expected.Value, GameRandom.Value);
     }
 
     [Fact]

@@ -86,8 +86,9 @@ public sealed class LevelModuleTests
     {
         var module = Module(pause: 0f);
         module.spawners.Add(new LevelFile.SpawnerEntry { kind = "Coin", ahead = 40f, every = 1f, maxCount = 1000 });
-        module.spawners.Add(new LevelFile.SpawnerEntry { kind = "Cone", ahead = 40f, every = 100f, maxCount = 10 });
-        GameRandom.Seed(7);
+        // Beside the lane and beyond where the car gets in 4 s: a car that hits the cone can break and end the
+        // level early, and how a cone tumbles differs between processes in the physics' low bits.
+        module.spawners.Add(new LevelFile.SpawnerEntry { kind = "Cone", ahead = 100f, every = 100f, maxCount = 10, offset = [-3f, 0f] });
         using var s = new DragScene(Modular(module), configure: data =>
         {
             data.activateCoins = coinsOn;
@@ -96,9 +97,11 @@ public sealed class LevelModuleTests
             data.coinSpawnOffsetLimitsMin = new System.Numerics.Vector2(1f, 2f);
             data.coinSpawnOffsetLimitsMax = new System.Numerics.Vector2(3f, 3f);
         });
+        GameRandom.Seed(7);
         var level = s.Race.Level.currentModuleObject!;
         s.Race.Host.Host.RunFrames(199, 0.02);
 
+        Assert.True(s.Race.Root.Playing, "the level is still on, so the spawners ran the whole time");
         var coins = level.environments[0].SpawnedObjects;
         Assert.InRange(coins.Count, least, most);
         Assert.All(coins, c => Assert.InRange(System.MathF.Abs(c.GetComponent<MonoAttachToPath>()!.offset.X), 1f, 3f));

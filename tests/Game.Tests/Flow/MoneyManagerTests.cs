@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Persistence;
 
 namespace Game.Tests.Flow;
@@ -6,16 +7,16 @@ namespace Game.Tests.Flow;
 public sealed class MoneyManagerTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("money").FullName;
-    private readonly PreferenceStore _previous = Prefs.Store;
+    private readonly TestHost _host;
 
     public MoneyManagerTests()
     {
-        Prefs.Store = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
+        _host = new TestHost(new EngineHostOptions { Preferences = new PreferenceStore(Path.Combine(_folder, "prefs.json")) });
     }
 
     public void Dispose()
     {
-        Prefs.Store = _previous;
+        _host.Dispose();
         Directory.Delete(_folder, true);
     }
 

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Content;
 using Engine.Persistence;
-using Engine.Services;
 using Korvane.Source;
 
 namespace Game.Tests.Flow;
@@ -10,15 +9,14 @@ namespace Game.Tests.Flow;
 public sealed class RootFixture : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("root").FullName;
-    private readonly PreferenceStore _previousPrefs = Prefs.Store;
-    private readonly ResourceLibrary _previousLibrary = Resources.Library;
 
     public RootFixture()
     {
-        Host = new TestHost();
-        Analytics.Reset();
-        Prefs.Store = new PreferenceStore(PrefsPath);
-        Resources.Library = new ResourceLibrary(_folder);
+        Host = new TestHost(new EngineHostOptions
+        {
+            Preferences = new PreferenceStore(PrefsPath),
+            Resources = new ResourceLibrary(_folder),
+        });
         Data = new DataGameMain { minRandomLevelIndex = 13 };
         Resources.Register("DataGameMain", Data);
         Panel.ResetShowedPanels();
@@ -82,9 +80,6 @@ public sealed class RootFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Prefs.Store = _previousPrefs;
-        Resources.Library = _previousLibrary;
-        Analytics.Reset();
         Directory.Delete(_folder, true);
     }
 

@@ -114,17 +114,15 @@ public sealed class LevelFileTests
     [Fact]
     public void TheCatalogueLeavesABrokenLevelOutAndSaysWhy()
     {
-        using var t = new TestHost();
-        var previous = Resources.Library;
         var folder = Directory.CreateTempSubdirectory("levels").FullName;
         try
         {
+            using var t = new TestHost(new EngineHostOptions { Resources = new ResourceLibrary(folder) });
             Directory.CreateDirectory(Path.Combine(folder, LevelCatalog.Folder));
             File.Copy(Path.Combine(LevelFolder, "level01.json"), Path.Combine(folder, LevelCatalog.Folder, "a.json"));
             File.WriteAllText(
                 Path.Combine(folder, LevelCatalog.Folder, "b.json"),
                 File.ReadAllText(Path.Combine(LevelFolder, "level02.json")).Replace("\"kind\": \"", "\"kind\": \"Hover", StringComparison.Ordinal));
-            Resources.Library = new ResourceLibrary(folder);
 
             var levels = LevelCatalog.LoadAll();
 
@@ -133,7 +131,6 @@ public sealed class LevelFileTests
         }
         finally
         {
-            Resources.Library = previous;
             Directory.Delete(folder, true);
         }
     }

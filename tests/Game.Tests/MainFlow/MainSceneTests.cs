@@ -1,7 +1,7 @@
+using Engine;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Persistence;
-using Engine.Services;
 using Korvane.Content.Scene;
 using Korvane.Source;
 
@@ -11,29 +11,18 @@ namespace Game.Tests.MainFlow;
 public sealed class MainSceneTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("main-scene").FullName;
-    private readonly PreferenceStore _previousPrefs = Prefs.Store;
-    private readonly ResourceLibrary _previousLibrary = Resources.Library;
 
-    public MainSceneTests()
-    {
-        Analytics.Reset();
-    }
-
-    public void Dispose()
-    {
-        Prefs.Store = _previousPrefs;
-        Resources.Library = _previousLibrary;
-        Analytics.Reset();
-        Directory.Delete(_folder, true);
-    }
+    public void Dispose() => Directory.Delete(_folder, true);
 
     private string PrefsPath => Path.Combine(_folder, "prefs.json");
 
     private TestHost Launch()
     {
-        var host = new TestHost();
-        Prefs.Store = new PreferenceStore(PrefsPath);
-        Resources.Library = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
+        var host = new TestHost(new EngineHostOptions
+        {
+            Preferences = new PreferenceStore(PrefsPath),
+            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")),
+        });
         MainScene.Build();
         host.Host.RunFrames(30);
         return host;

@@ -97,13 +97,13 @@ public sealed class DragControlTests
         }
 
         s.Frames(2);
-        Haptics.Reset();
+        var before = Haptics.Requests.Count;
         s.Press(s.ScreenOf(post.Transform.Position));
         s.Instant();
 
         Assert.Null(s.Drag.draggingNow);
         Assert.Same(post.Transform, s.Drag.crossIconObject);
-        Assert.Equal([HapticKind.Pop], Haptics.Requests);
+        Assert.Equal([HapticKind.Pop], Haptics.Requests.Skip(before).ToList());
         var cross = s.Race.Root.iconUndraggable!;
         Assert.True(cross.IsPlayingClip(cross.Clips[0]));
 

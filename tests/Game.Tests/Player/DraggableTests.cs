@@ -54,7 +54,7 @@ public sealed class DraggableTests
         var log = new List<string>();
         crate.OnDragStart += () => log.Add($"start {crate.touchingByPlayer} {crate.touchedByPlayer}");
         crate.OnDragEnd += () => log.Add($"end {crate.touchingByPlayer} {crate.touchedByPlayer}");
-        Haptics.Reset();
+        var before = Haptics.Requests.Count;
 
         crate.InvokeOnDragStart();
         crate.InvokeOnDragEnd();
@@ -63,7 +63,7 @@ public sealed class DraggableTests
         Assert.Empty(crate.renderers);
         Assert.Same(crate.GetComponent<Engine.Physics.Rigidbody>(), crate.rigidbody);
         Assert.Equal(["start True True", "end False True", "start True True"], log);
-        Assert.Equal(3, Haptics.Requests.Count(k => k == HapticKind.Pop));
+        Assert.Equal(3, Haptics.Requests.Skip(before).Count(k => k == HapticKind.Pop));
     }
 
     private static (Draggable Crate, Renderer Shell) Crate(Material material)

@@ -14,15 +14,17 @@ public sealed class MoneyFlightTests : IDisposable
     private const double Frame = 1.0 / 60.0;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("money-flight").FullName;
-    private readonly PreferenceStore _previousPrefs = Prefs.Store;
-    private readonly TestHost _t = new();
+    private readonly TestHost _t;
     private readonly GetMoneyAnimation _anim;
     private int _changes;
 
     public MoneyFlightTests()
     {
-        Prefs.Store = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
-        GameRandom.Seed(7);
+        _t = new TestHost(new EngineHostOptions
+        {
+            Preferences = new PreferenceStore(Path.Combine(_folder, "prefs.json")),
+            Random = new RandomSource(7),
+        });
         using (_t.Scene.BeginBuild())
         {
             var canvas = UiFactory.CreateCanvas("Canvas").RectTransform;
@@ -46,7 +48,6 @@ public sealed class MoneyFlightTests : IDisposable
     {
         MoneyManager.OnMoneyChanged -= CountChange;
         _t.Dispose();
-        Prefs.Store = _previousPrefs;
         Directory.Delete(_folder, true);
     }
 

@@ -13,13 +13,12 @@ public sealed class MoneyWidgetTests : IDisposable
     private const double Step = 0.02;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("money-widget").FullName;
-    private readonly PreferenceStore _previousPrefs = Prefs.Store;
-    private readonly TestHost _t = new();
+    private readonly TestHost _t;
     private readonly Label _label;
 
     public MoneyWidgetTests()
     {
-        Prefs.Store = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
+        _t = new TestHost(new EngineHostOptions { Preferences = new PreferenceStore(Path.Combine(_folder, "prefs.json")) });
         _ = new DataGameMain { moneyChangeAnimationDuration = 1f };
         using (_t.Scene.BeginBuild())
         {
@@ -35,7 +34,6 @@ public sealed class MoneyWidgetTests : IDisposable
     {
         EngineObject.DestroyImmediate(_label.Canvas!.GameObject);
         _t.Dispose();
-        Prefs.Store = _previousPrefs;
         Directory.Delete(_folder, true);
     }
 

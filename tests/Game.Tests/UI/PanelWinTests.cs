@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Persistence;
@@ -151,8 +152,6 @@ public sealed class PanelWinTests
     public void InTheMainSceneAWinPaysIntoTheSavedBalanceThatARelaunchStillShows()
     {
         var folder = Directory.CreateTempSubdirectory("win-main").FullName;
-        var previousPrefs = Prefs.Store;
-        var previousLibrary = Resources.Library;
         try
         {
             using (var t = LaunchMainScene(folder))
@@ -177,17 +176,17 @@ public sealed class PanelWinTests
         }
         finally
         {
-            Prefs.Store = previousPrefs;
-            Resources.Library = previousLibrary;
             Directory.Delete(folder, true);
         }
     }
 
     private static TestHost LaunchMainScene(string folder)
     {
-        var host = new TestHost();
-        Prefs.Store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
-        Resources.Library = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
+        var host = new TestHost(new EngineHostOptions
+        {
+            Preferences = new PreferenceStore(Path.Combine(folder, "prefs.json")),
+            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")),
+        });
         MainScene.Build();
         host.Host.RunFrames(30);
         return host;

@@ -2,7 +2,6 @@ using Engine;
 using Engine.Content;
 using Engine.Persistence;
 using Engine.Rendering;
-using Engine.Services;
 using Korvane.Content.Scene;
 using Korvane.Content.Ui;
 using Korvane.Source;
@@ -15,16 +14,15 @@ public sealed class ScreensFixture : IDisposable
     public const double FrameSeconds = 1.0 / 60.0;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("screens").FullName;
-    private readonly PreferenceStore _previousPrefs = Prefs.Store;
-    private readonly ResourceLibrary _previousLibrary = Resources.Library;
     private readonly Action<Action> _previousAds = RewardedAds.Player;
 
     public ScreensFixture()
     {
-        Host = new TestHost();
-        Analytics.Reset();
-        Prefs.Store = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
-        Resources.Library = new ResourceLibrary(_folder);
+        Host = new TestHost(new EngineHostOptions
+        {
+            Preferences = new PreferenceStore(Path.Combine(_folder, "prefs.json")),
+            Resources = new ResourceLibrary(_folder),
+        });
         Data = new DataGameMain { winPrice = 100, coinPrice = 10, playerHealth = 100f, moneyChangeAnimationDuration = 1f };
         Resources.Register("DataGameMain", Data);
         Panel.ResetShowedPanels();
@@ -102,10 +100,7 @@ public sealed class ScreensFixture : IDisposable
         }
 
         Host.Dispose();
-        Prefs.Store = _previousPrefs;
-        Resources.Library = _previousLibrary;
         RewardedAds.Player = _previousAds;
-        Analytics.Reset();
         Directory.Delete(_folder, true);
     }
 }

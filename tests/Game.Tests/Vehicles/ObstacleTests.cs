@@ -21,7 +21,7 @@ public sealed class ObstacleTests
         file.player.distance = 25f;
         using var s = new DragScene(file, playerSpeed: 22f);
         var other = s.Race.Rival(0);
-        Haptics.Reset();
+        var before = Haptics.Requests.Count;
 
         Assert.True(s.Race.Host.Host.RunUntil(() => s.Player.Health < 100f, 300, DragScene.Frame));
 
@@ -31,7 +31,7 @@ public sealed class ObstacleTests
         Assert.Equal(1f, s.Player.glassMaterial!.Color.A);
         Assert.Same(s.Player.brokeGlassTextures[0], s.Player.glassMaterial.MainTexture);
         Assert.Equal(1, other.GetComponent<Obstacle>()!.countOfCollision);
-        Assert.Contains(HapticKind.Peek, Haptics.Requests);
+        Assert.Contains(HapticKind.Peek, Haptics.Requests.Skip(before));
         if (chasing)
         {
             Assert.True(other.speed <= 22.01f, $"{other.speed}");

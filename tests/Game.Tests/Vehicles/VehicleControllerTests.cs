@@ -173,7 +173,7 @@ public sealed class VehicleControllerTests
         Assert.Equal(0.5f, grabVolume.LocalScale.X, 4);
         var breaks = 0;
         car.OnBreaked += () => breaks++;
-        Haptics.Reset();
+        var before = Haptics.Requests.Count;
 
         car.Breake();
         car.Breake();
@@ -181,7 +181,7 @@ public sealed class VehicleControllerTests
 
         Assert.True(car.breaked && car.ragdollSpawned);
         Assert.Equal(2, breaks);
-        Assert.Equal(2, Haptics.Requests.Count(k => k == HapticKind.Pop));
+        Assert.Equal(2, Haptics.Requests.Skip(before).Count(k => k == HapticKind.Pop));
         Assert.Single(EngineObject.FindObjectsOfType<Ragdoll>());
         Assert.True(EngineObject.FindObjectsOfType<Ragdoll>()[0].ragdoll!.IsRagdoll);
         Assert.Single(car.GetComponents<Draggable>());
