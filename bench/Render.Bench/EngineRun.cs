@@ -16,7 +16,7 @@ internal sealed class EngineRun : IDisposable
     public EngineRun()
     {
         RenderSystem.Current.Backend = new RaylibRenderBackend();
-        _host.AddModule(new RaylibInput());
+        _host.AddModule(new RaylibInput(display: null));
         new GameObject("Sky").AddComponent<SkyGradient>().SetColors(BenchScene.SkyBottom, BenchScene.SkyMiddle, BenchScene.SkyTop);
         new GameObject("Sun").AddComponent<Light>().Transform.Rotation = QuaternionUtil.LookRotation(new Vector3(-0.4f, -0.8f, 0.45f), Vector3.UnitY);
         var camera = new GameObject("Camera").AddComponent<Camera>();

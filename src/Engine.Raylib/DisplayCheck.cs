@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Engine.RaylibBackend.X11;
 
 namespace Engine.RaylibBackend;
 
@@ -7,20 +8,20 @@ namespace Engine.RaylibBackend;
 /// The bundled native library draws through X11 and GLX only, and crashes the process when it cannot
 /// reach a display, so the display and the GL library are probed here first.
 /// </remarks>
-public static partial class DisplayCheck
+public static class DisplayCheck
 {
-    private const string X11Library = "libX11.so.6";
-
     /// <summary>Why no window can open here, or null when one can.</summary>
-    public static string? FindProblem()
+    /// <param name="display">On X11, the connection the check made: keep it open until the window has closed (see <see cref="X11Display"/>).</param>
+    public static string? FindProblem(out X11Display? display)
     {
+        display = null;
         if (!OperatingSystem.IsLinux())
         {
             return null;
         }
 
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
         {
             return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
                 ? "no display (DISPLAY and WAYLAND_DISPLAY are not set)"
@@ -34,18 +35,12 @@ public static partial class DisplayCheck
 
         try
         {
-            var connection = XOpenDisplay(null);
-            if (connection == IntPtr.Zero)
-            {
-                return $"cannot connect to the X display '{display}'";
-            }
-
-            _ = XCloseDisplay(connection);
-            return null;
+            display = X11Display.Open();
+            return display is null ? $"cannot connect to the X display '{name}'" : null;
         }
         catch (DllNotFoundException)
         {
-            return $"{X11Library} is not installed";
+            return $"{Xlib.Library} is not installed";
         }
     }
 
@@ -59,10 +54,4 @@ public static partial class DisplayCheck
         NativeLibrary.Free(handle);
         return true;
     }
-
-    [LibraryImport(X11Library, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport(X11Library)]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.RaylibBackend.X11;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
@@ -16,17 +17,24 @@ public sealed class RaylibWindow : IDisposable
     private readonly string _screenshotFolder;
     private bool _disposed;
 
-    private RaylibWindow(string screenshotFolder) => _screenshotFolder = screenshotFolder;
+    private RaylibWindow(string screenshotFolder, X11Display? display)
+    {
+        _screenshotFolder = screenshotFolder;
+        Display = display;
+    }
 
     /// <summary>True once the user asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>True on the frame F11 went down.</summary>
-    public bool FullscreenKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F11);
+    /// <summary>The display check's X connection, open while the window is; null off X11.</summary>
+    public X11Display? Display { get; }
 
     /// <summary>Opens a resizable window whose F12 screenshots go to <paramref name="screenshotFolder"/>; null with <paramref name="failure"/> set when it cannot open.</summary>
-    /// <remarks>Call <see cref="DisplayCheck.FindProblem"/> first: the native library crashes when no display is reachable.</remarks>
-    public static RaylibWindow? Open(int width, int height, string title, string screenshotFolder, out string failure)
+    /// <remarks>
+    /// Call <see cref="DisplayCheck.FindProblem"/> first: the native library crashes when no display is reachable.
+    /// The window owns <paramref name="display"/> from here on and closes it after itself, also when it cannot open.
+    /// </remarks>
+    public static RaylibWindow? Open(int width, int height, string title, string screenshotFolder, X11Display? display, out string failure)
     {
         Directory.SetCurrentDirectory(screenshotFolder);
 
@@ -36,6 +44,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
+            display?.Dispose();
             failure = "the window could not be created";
             return null;
         }
@@ -46,7 +55,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         failure = string.Empty;
-        return new RaylibWindow(screenshotFolder);
+        return new RaylibWindow(screenshotFolder, display);
     }
 
     /// <summary>Call after each presented frame: keeps an F12 screenshot the native library just wrote.</summary>
@@ -70,6 +79,7 @@ public sealed class RaylibWindow : IDisposable
 
         _disposed = true;
         Raylib.CloseWindow();
+        Display?.Dispose();
     }
 
     private void KeepNativeScreenshots()

@@ -67,14 +67,7 @@ internal static class Program
                 backend = new RaylibRenderBackend();
                 RenderSystem.Current.Backend = backend;
                 // The bot's finger is the pointer; the window's mouse would move it back to where the mouse rests.
-                if (options.Autoplay)
-                {
-                    Engine.Input.InputState.Current.SetScreenSize(options.Width, options.Height);
-                }
-                else
-                {
-                    host.AddModule(new RaylibInput());
-                }
+                host.AddModule(new RaylibInput(window.Display, feedsPointer: !options.Autoplay));
             }
 
             if (options.Scene == FeatureDemoScene.Name)

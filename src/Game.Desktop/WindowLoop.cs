@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine;
 using Engine.Diagnostics;
+using Engine.Input;
 using Engine.RaylibBackend;
 using Engine.RaylibBackend.Rendering;
 
@@ -25,6 +26,7 @@ internal sealed class WindowLoop(EngineHost host, RaylibWindow window, RaylibRen
             stop.Cancel();
         }
 
+        var input = host.GetModule<InputState>() ?? host.AddModule(new InputState());
         var clock = Stopwatch.StartNew();
         var previous = 0.0;
         for (var frame = 1; frames is null || frame <= frames; frame++)
@@ -32,11 +34,6 @@ internal sealed class WindowLoop(EngineHost host, RaylibWindow window, RaylibRen
             if (window.CloseRequested || host.QuitRequested || stop.IsCancellationRequested)
             {
                 break;
-            }
-
-            if (window.FullscreenKeyPressed)
-            {
-                host.Display.Fullscreen = !host.Display.Fullscreen;
             }
 
             if (frame == frames)
@@ -48,6 +45,13 @@ internal sealed class WindowLoop(EngineHost host, RaylibWindow window, RaylibRen
             var now = clock.Elapsed.TotalSeconds;
             host.Step(now - previous);
             previous = now;
+
+            // Read through the input model, which keeps a tap that began and ended inside one frame.
+            if (input.GetKeyDown(Key.F11))
+            {
+                host.Display.Fullscreen = !host.Display.Fullscreen;
+            }
+
             window.AfterFrame();
             if (frame == 1)
             {

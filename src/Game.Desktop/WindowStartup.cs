@@ -10,8 +10,8 @@ internal static class WindowStartup
 
     public static RaylibWindow? Open(CommandLineOptions options, string dataFolder)
     {
-        var failure = DisplayCheck.FindProblem();
-        var window = failure is null ? RaylibWindow.Open(options.Width, options.Height, Title, dataFolder, out failure) : null;
+        var failure = DisplayCheck.FindProblem(out var display);
+        var window = failure is null ? RaylibWindow.Open(options.Width, options.Height, Title, dataFolder, display, out failure) : null;
         if (window is null)
         {
             Log.Error($"Korvane cannot open a window: {failure}. Run headless with --headless --frames N, "

@@ -28,17 +28,30 @@ internal static class Xdotool
     }
 
     /// <summary>Moves the pointer to a point of the window (pixels from its top-left) and clicks the left button.</summary>
-    /// <remarks>The button is held for a tenth of a second, as a finger or a mouse does: the window library samples buttons once per frame.</remarks>
+    /// <remarks>The button is held for a tenth of a second, as a mouse does.</remarks>
     public static void Click(string window, int x, int y)
     {
-        var (code, output) = Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(code == 0, output);
-        Thread.Sleep(200);
-        (code, output) = Run("mousedown", "1");
+        MoveTo(window, x, y);
+        var (code, output) = Run("mousedown", "1");
         Assert.True(code == 0, output);
         Thread.Sleep(100);
         (code, output) = Run("mouseup", "1");
         Assert.True(code == 0, output);
+    }
+
+    /// <summary>Moves the pointer to a point of the window and taps the left button: press and release with no time between, as a touchpad tap does.</summary>
+    public static void Tap(string window, int x, int y)
+    {
+        MoveTo(window, x, y);
+        var (code, output) = Run("click", "1");
+        Assert.True(code == 0, output);
+    }
+
+    private static void MoveTo(string window, int x, int y)
+    {
+        var (code, output) = Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(code == 0, output);
+        Thread.Sleep(200);
     }
 
     private static (int Code, string Output) Run(params string[] args)

@@ -1,15 +1,30 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Input;
+using Engine.RaylibBackend.X11;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend.Input;
 
 /// <summary>Feeds the window's mouse, keyboard and size into <see cref="InputState"/> at the start of every frame, through the same calls tests use.</summary>
-public sealed class RaylibInput : IEngineModule
+/// <remarks>
+/// The native library compares button and key states once per frame, which loses a press and a release that
+/// fall inside one frame; the presses it queues recover the keys, and the X server's raw events (through
+/// <paramref name="display"/>) the buttons. Without raw events, one log line says so and quick clicks may be lost.
+/// </remarks>
+/// <param name="display">The display check's connection; null where there is none.</param>
+/// <param name="feedsPointer">False to leave the pointer to someone else (the bot) and feed the keys only.</param>
+public sealed class RaylibInput(X11Display? display, bool feedsPointer = true) : IEngineModule
 {
+    private const int KeyQueueSize = 16;
+
     private static readonly (Key Key, KeyboardKey Native)[] Keys = BuildKeys();
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly PolledButton[] _buttons = [new(0), new(1), new(2)];
+    private readonly int[] _keyQueue = new int[KeyQueueSize];
+    private readonly RawButtonCounter? _rawButtons = StartRawButtons(display, feedsPointer);
 
     /// <summary>Before the input model applies its queue.</summary>
     public int Order => -2000;
@@ -21,33 +36,71 @@ public sealed class RaylibInput : IEngineModule
         var height = Raylib.GetScreenHeight();
         input.SetScreenSize(Raylib.GetScreenWidth(), height);
         input.SetFocused(Raylib.IsWindowFocused());
+        if (feedsPointer)
+        {
+            FeedPointer(input, height);
+        }
+
+        FeedKeys(input);
+    }
+
+    private static RawButtonCounter? StartRawButtons(X11Display? display, bool feedsPointer)
+    {
+        if (!feedsPointer)
+        {
+            return null;
+        }
+
+        var problem = "no X display connection";
+        var counter = display is null ? null : RawButtonCounter.Start(display, out problem);
+        if (counter is null)
+        {
+            Log.Info($"mouse: no raw button events ({problem}); a click shorter than a frame may be missed");
+        }
+
+        return counter;
+    }
+
+    private void FeedPointer(InputState input, int height)
+    {
         var mouse = Raylib.GetMousePosition();
         var position = new Vector2(mouse.X, height - mouse.Y);
         input.MovePointer(position);
+
+        // Raw events come from every window on the display; only those while the pointer is over ours are the game's.
+        _rawButtons?.Poll();
+        var raw = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen() ? _rawButtons : null;
         for (var b = 0; b < Buttons.Length; b++)
         {
-            if (Raylib.IsMouseButtonPressed(Buttons[b]))
-            {
-                input.PressPointer(position, b);
-            }
+            _buttons[b].Feed(
+                input,
+                position,
+                Raylib.IsMouseButtonPressed(Buttons[b]),
+                Raylib.IsMouseButtonReleased(Buttons[b]),
+                raw?.Presses(b) ?? 0,
+                raw?.Releases(b) ?? 0);
+        }
+    }
 
-            if (Raylib.IsMouseButtonReleased(Buttons[b]))
-            {
-                input.ReleasePointer(position, b);
-            }
+    private void FeedKeys(InputState input)
+    {
+        var queued = 0;
+        for (var native = Raylib.GetKeyPressed(); native != 0 && queued < KeyQueueSize; native = Raylib.GetKeyPressed())
+        {
+            _keyQueue[queued++] = native;
         }
 
         foreach (var (key, native) in Keys)
         {
-            if (Raylib.IsKeyPressed(native))
+            var presses = 0;
+            for (var i = 0; i < queued; i++)
             {
-                input.PressKey(key);
+                presses += _keyQueue[i] == (int)native ? 1 : 0;
             }
 
-            if (Raylib.IsKeyReleased(native))
-            {
-                input.ReleaseKey(key);
-            }
+            bool isDown = Raylib.IsKeyDown(native);
+            bool wasDown = isDown ? !Raylib.IsKeyPressed(native) : Raylib.IsKeyReleased(native);
+            PolledKey.Feed(input, key, wasDown, presses, isDown);
         }
     }
 
