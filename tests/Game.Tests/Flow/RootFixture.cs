@@ -13,13 +13,14 @@ public sealed class RootFixture : IDisposable
     private readonly PreferenceStore _previousPrefs = Prefs.Store;
     private readonly ResourceLibrary _previousLibrary = Resources.Library;
 
-    public RootFixture()
+    /// <param name="tuning">The tuning asset the root loads; a blank one when none is given.</param>
+    public RootFixture(DataGameMain? tuning = null)
     {
         Host = new TestHost();
         Analytics.Reset();
         Prefs.Store = new PreferenceStore(PrefsPath);
         Resources.Library = new ResourceLibrary(_folder);
-        Data = new DataGameMain { minRandomLevelIndex = 13 };
+        Data = tuning ?? new DataGameMain { minRandomLevelIndex = 13 };
         Resources.Register("DataGameMain", Data);
         Panel.ResetShowedPanels();
     }
