@@ -25,19 +25,6 @@ internal static class BotEyes
         return inside ? new Vector2(p.X, p.Y) : null;
     }
 
-    /// <summary>True when the dragging plane a grab would hang through the lifted thing passes under the eyes.</summary>
-    /// <remarks>A finger pointing down the road never meets a plane above the eyes, so a thing lying high (in the air, or up the next rise) would not come.</remarks>
-    public static bool PlaneBelowEyes(Component thing)
-    {
-        if (CameraManager.Default?.cam is not { } camera || camera == null || PlayerController.Current is not { } player || player == null)
-        {
-            return false;
-        }
-
-        var lifted = thing.Transform.Position + Vector3.UnitY;
-        return Vector3.Dot(camera.Transform.Position - lifted, player.Transform.Up) > 0.15f;
-    }
-
     public static float FromEye(Vector3 world) =>
         CameraManager.Default?.cam is { } camera && camera != null ? Vector3.Distance(camera.Transform.Position, world) : float.MaxValue;
 

@@ -13,7 +13,8 @@ internal sealed class BotHand(BotFinger finger)
     private const float ThrowFrom = 14f;
     private const float ThrowTo = 26f;
     private const float LaneHalfWidth = 1.8f;
-    private const float Settled = 14f;
+    // How much further out than the hold distance a held thing may still hang and count as come in.
+    private const float SettledSlack = 6f;
     private const float HazardAhead = 35f;
     private const float CloseHazard = 22f;
 
@@ -93,7 +94,7 @@ internal sealed class BotHand(BotFinger finger)
             return distance <= CoinReach ? 4 : -1;
         }
 
-        if (distance > Reach || !BotEyes.PlaneBelowEyes(thing))
+        if (distance > Reach)
         {
             return -1;
         }
@@ -170,7 +171,8 @@ internal sealed class BotHand(BotFinger finger)
     // Let go while it is still coming in, it would fly on into the windscreen.
     private void Fling(Draggable held)
     {
-        if (_flingFrames == 0 && BotEyes.FromEye(held.Transform.Position) > Settled && _holdFrames < GiveUp - FlingRelease)
+        var settled = (DataGameMain.Default?.pullToPlayerDistance_Cars ?? 0f) + SettledSlack;
+        if (_flingFrames == 0 && BotEyes.FromEye(held.Transform.Position) > settled && _holdFrames < GiveUp - FlingRelease)
         {
             return;
         }

@@ -10,14 +10,15 @@ public sealed class RootFixture : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("root").FullName;
 
-    public RootFixture()
+    /// <param name="tuning">The tuning asset the root loads; a blank one when none is given.</param>
+    public RootFixture(DataGameMain? tuning = null)
     {
         Host = new TestHost(new EngineHostOptions
         {
             Preferences = new PreferenceStore(PrefsPath),
             Resources = new ResourceLibrary(_folder),
         });
-        Data = new DataGameMain { minRandomLevelIndex = 13 };
+        Data = tuning ?? new DataGameMain { minRandomLevelIndex = 13 };
         Resources.Register("DataGameMain", Data);
         Panel.ResetShowedPanels();
     }

@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Game.Tests.Flow;
 using Korvane.Content.Levels;
 using Korvane.Content.Player;
+using Korvane.Content.Scene;
 using Korvane.Content.Setup;
 using Korvane.Source;
 
@@ -15,16 +16,27 @@ namespace Game.Tests.Levels;
 /// <summary>A headless main scene whose level list is built from level files, with the game camera and both virtual cameras.</summary>
 public sealed class RaceFixture : IDisposable
 {
-    private readonly RootFixture _root = new();
+    private readonly RootFixture _root;
 
     public RaceFixture(params LevelFile[] files)
+        : this(null, files)
     {
+    }
+
+    /// <param name="tuning">The tuning asset to play with as it is; without one, a blank asset with the race's basic values.</param>
+    public RaceFixture(DataGameMain? tuning, params LevelFile[] files)
+    {
+        _root = new RootFixture(tuning);
         GameLayers.Setup();
-        var data = _root.Data;
-        data.maxSpeed = 22f;
-        data.playerHealth = 100f;
-        data.maxDragDistance = 60f;
-        data.vehicleDragOnBreak = 1.5f;
+        if (tuning is null)
+        {
+            var data = _root.Data;
+            data.maxSpeed = 22f;
+            data.playerHealth = 100f;
+            data.maxDragDistance = 60f;
+            data.vehicleDragOnBreak = 1.5f;
+        }
+
         _root.Build(0, root =>
         {
             for (var i = 0; i < files.Length; i++)
@@ -35,11 +47,9 @@ public sealed class RaceFixture : IDisposable
             root.vcam_main = new GameObject("VCam Main").AddComponent<VirtualCamera>();
             root.vcam_main_thirdPerson = new GameObject("VCam Third Person").AddComponent<VirtualCamera>();
             root.vcam_main_thirdPerson.GameObject.SetActive(false);
-            var plane = new GameObject("Dragging Plane") { Layer = GameLayers.DraggingPlane };
+            var plane = DraggingPlane.Create();
             plane.Transform.SetParent(new GameObject("Plane Holder").Transform);
-            var planeCollider = plane.AddComponent<BoxCollider>();
-            planeCollider.IsTrigger = true;
-            root.colliderDraggingPlane = planeCollider;
+            root.colliderDraggingPlane = plane;
             var camera = new GameObject("Main Camera");
             camera.AddComponent<Camera>();
             camera.AddComponent<CameraBrain>();
@@ -60,8 +70,10 @@ public sealed class RaceFixture : IDisposable
     public UIManager.State State => UIManager.Default!.CurState;
 
     /// <summary>A shipped level file, as the game loads it.</summary>
-    public static LevelFile Shipped(string name) =>
-        new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")).Load<LevelFile>($"Levels/{name}")!;
+    public static LevelFile Shipped(string name) => ShippedData().Load<LevelFile>($"Levels/{name}")!;
+
+    /// <summary>The tuning asset the game ships, freshly loaded.</summary>
+    public static DataGameMain ShippedTuning() => ShippedData().Load<DataGameMain>("DataGameMain")!;
 
     /// <summary>A straight level along +Z of <paramref name="length"/>, with the finish <paramref name="finishBeforeEnd"/> before its end.</summary>
     public static LevelFile Straight(float length = 300f, float finishBeforeEnd = 40f, params LevelFile.VehicleEntry[] vehicles) => new()
@@ -89,4 +101,6 @@ public sealed class RaceFixture : IDisposable
     public VehicleController Rival(int index) => Level.vehicles.Where(v => v.GetComponent<PlayerController>() == null).ElementAt(index);
 
     public void Dispose() => _root.Dispose();
+
+    private static ResourceLibrary ShippedData() => new(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
 }

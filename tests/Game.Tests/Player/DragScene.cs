@@ -23,28 +23,35 @@ public sealed class DragScene : IDisposable
     }
 
     public DragScene(LevelFile file, float playerSpeed = 0f, Action<DataGameMain>? configure = null)
+        : this(new RaceFixture(file), data =>
+        {
+            data.maxSpeed = playerSpeed;
+            data.pullToPlayerDistance = 3.5f;
+            data.pullToPlayerDistance_Cars = 7f;
+            data.pullToPlayerSpeed = 12f;
+            data.nonInertionDraggableForce = 2f;
+            data.dragMagnitudeScale = 0.6f;
+            data.dragForce = 400f;
+            data.rotationPower = 0.15f;
+            data.swipeForce = 14f;
+            data.throwForce = 25f;
+            data.aimMinimalDistance = 8f;
+            data.aimMaximumDistance = 28f;
+            data.autoAimMinimumAngle = 12f;
+            data.vehicleCollisionDamage = 25f;
+            data.explodeUpForce = 6f;
+            data.coinPrice = 10;
+            configure?.Invoke(data);
+        })
     {
-        Race = new RaceFixture(file);
+    }
+
+    private DragScene(RaceFixture race, Action<DataGameMain>? tune)
+    {
+        Race = race;
         Data = DataGameMain.Default!;
-        Data.maxSpeed = playerSpeed;
-        Data.pullToPlayerDistance = 3.5f;
-        Data.pullToPlayerDistance_Cars = 7f;
-        Data.pullToPlayerSpeed = 12f;
-        Data.nonInertionDraggableForce = 2f;
-        Data.dragMagnitudeScale = 0.6f;
-        Data.dragForce = 400f;
-        Data.rotationPower = 0.15f;
-        Data.swipeForce = 14f;
-        Data.throwForce = 25f;
-        Data.aimMinimalDistance = 8f;
-        Data.aimMaximumDistance = 28f;
-        Data.autoAimMinimumAngle = 12f;
-        Data.vehicleCollisionDamage = 25f;
-        Data.explodeUpForce = 6f;
-        Data.coinPrice = 10;
-        configure?.Invoke(Data);
+        tune?.Invoke(Data);
         var root = Race.Root;
-        ((BoxCollider)root.colliderDraggingPlane!).Size = new Vector3(160f, 0.1f, 160f);
         root.iconAim = WorldIcons.Aim();
         root.iconUndraggable = WorldIcons.Undraggable();
         Hud.Build(UiFactory.CreateCanvas("Screens").RectTransform).OpenPanel();
@@ -52,6 +59,9 @@ public sealed class DragScene : IDisposable
         Race.StartRace();
         Race.Host.Frame();
     }
+
+    /// <summary>The scene playing with the tuning the game ships, the player's car driving at its full speed.</summary>
+    public static DragScene WithShippedTuning(LevelFile file) => new(new RaceFixture(RaceFixture.ShippedTuning(), file), null);
 
     public RaceFixture Race { get; }
 

@@ -86,11 +86,7 @@ public static class MainScene
         root.controllType = PlayerController.ControllMode.Drag;
         root.glassMat = CarMaterials.Windscreen;
 
-        var plane = new GameObject("Dragging Plane") { Layer = GameLayers.DraggingPlane };
-        var planeCollider = plane.AddComponent<BoxCollider>();
-        planeCollider.Size = new Vector3(160f, 0.1f, 160f);
-        planeCollider.IsTrigger = true;
-        root.colliderDraggingPlane = planeCollider;
+        root.colliderDraggingPlane = DraggingPlane.Create();
 
         var particles = new GameObject("Grab Particles").AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
