@@ -3,7 +3,6 @@ using Engine;
 using Engine.Content;
 using Engine.Input;
 using Engine.Persistence;
-using Engine.Services;
 using Engine.UI;
 using Korvane.Content.Scene;
 using Korvane.Source;
@@ -14,11 +13,7 @@ namespace Game.Tests.UI;
 public sealed class MenuScene : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("menus").FullName;
-    private readonly PreferenceStore _previousPrefs = Prefs.Store;
-    private readonly ResourceLibrary _previousLibrary = Resources.Library;
     private TestHost? _host;
-
-    public MenuScene() => Analytics.Reset();
 
     public TestHost Host => _host ?? throw new InvalidOperationException("Launch first");
 
@@ -38,9 +33,11 @@ public sealed class MenuScene : IDisposable
     public MenuScene Launch()
     {
         _host?.Dispose();
-        _host = new TestHost();
-        Prefs.Store = new PreferenceStore(PrefsPath);
-        Resources.Library = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
+        _host = new TestHost(new EngineHostOptions
+        {
+            Preferences = new PreferenceStore(PrefsPath),
+            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")),
+        });
         MainScene.Build();
         Run(30);
         return this;
@@ -71,9 +68,6 @@ public sealed class MenuScene : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
-        Prefs.Store = _previousPrefs;
-        Resources.Library = _previousLibrary;
-        Analytics.Reset();
         Directory.Delete(_folder, true);
     }
 }

@@ -19,18 +19,9 @@ public sealed class ScreenLayoutTests : IDisposable
     private const float Slack = 0.5f;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("layout").FullName;
-    private readonly PreferenceStore _previousPrefs = Prefs.Store;
-    private readonly ResourceLibrary _previousLibrary = Resources.Library;
-    public ScreenLayoutTests()
-    {
-        Analytics.Reset();
-    }
 
     public void Dispose()
     {
-        Prefs.Store = _previousPrefs;
-        Resources.Library = _previousLibrary;
-        Analytics.Reset();
         Directory.Delete(_folder, true);
     }
 
@@ -146,10 +137,12 @@ public sealed class ScreenLayoutTests : IDisposable
 
     private TestHost Launch(int width, int height)
     {
-        var host = new TestHost();
+        var host = new TestHost(new EngineHostOptions
+        {
+            Preferences = new PreferenceStore(Path.Combine(_folder, "prefs.json")),
+            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")),
+        });
         InputState.Current.SetScreenSize(width, height);
-        Prefs.Store = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
-        Resources.Library = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
         MainScene.Build();
         host.Host.RunFrames(30);
         return host;
