@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -22,6 +23,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     private readonly World _native;
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private float _stepLength;
+    private PhysicsStepStats _stats;
     private int _stamp;
     private bool _disposed;
 
@@ -58,6 +60,9 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     internal World Native => _native;
 
+    /// <summary>Running totals of the time the steps took, for benchmarks and the frame-stats overlay.</summary>
+    public PhysicsStepStats Stats => _stats;
+
     /// <summary>The physics module of <paramref name="host"/>, added on first use.</summary>
     public static PhysicsWorld Of(EngineHost host)
     {
@@ -76,7 +81,12 @@ public sealed partial class PhysicsWorld : IEngineModule
         Of(EngineHost.Current ?? throw new InvalidOperationException("Physics needs a running engine host"));
 
     /// <summary>Brings static colliders and teleported dynamic bodies up to date for the frame's queries.</summary>
-    void IEngineModule.FrameStart() => SyncTransforms(fixedStep: false);
+    void IEngineModule.FrameStart()
+    {
+        var start = Stopwatch.GetTimestamp();
+        SyncTransforms(fixedStep: false);
+        _stats = _stats with { FrameSyncTicks = _stats.FrameSyncTicks + (Stopwatch.GetTimestamp() - start) };
+    }
 
     /// <summary>Pushes moves in, steps Jitter, writes poses back and runs the contact callbacks.</summary>
     void IEngineModule.FixedStep()
@@ -96,15 +106,31 @@ public sealed partial class PhysicsWorld : IEngineModule
             }
         }
 
+        var start = Stopwatch.GetTimestamp();
         SyncTransforms(fixedStep: true);
+        var nativeStart = Stopwatch.GetTimestamp();
         _native.Step(dt, multiThread: false);
+        var nativeEnd = Stopwatch.GetTimestamp();
         WriteBack();
         _stamp++;
         _events.Clear();
         _eventContacts.Clear();
+        var pairingStart = Stopwatch.GetTimestamp();
         FindTriggerPairs();
         FindCollisionPairs();
+        var dispatchStart = Stopwatch.GetTimestamp();
         Dispatch();
+        var end = Stopwatch.GetTimestamp();
+        _stats = new PhysicsStepStats
+        {
+            Steps = _stats.Steps + 1,
+            NativeStepTicks = _stats.NativeStepTicks + (nativeEnd - nativeStart),
+            FixedStepTicks = _stats.FixedStepTicks + (end - start),
+            SyncTicks = _stats.SyncTicks + (nativeStart - start),
+            PairingTicks = _stats.PairingTicks + (dispatchStart - pairingStart),
+            FrameSyncTicks = _stats.FrameSyncTicks,
+            CallbackTicks = _stats.CallbackTicks + (end - dispatchStart),
+        };
     }
 
     /// <summary>Releases the Jitter world.</summary>
