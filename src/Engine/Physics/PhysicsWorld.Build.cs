@@ -147,8 +147,7 @@ public sealed partial class PhysicsWorld
             SetMass(body, rigidbody.Mass);
         }
 
-        native.Position = body.NativePosition(position, rotation);
-        native.Orientation = rotation;
+        body.PlaceNative(position, rotation);
         body.SyncedPosition = position;
         body.SyncedRotation = rotation;
         body.SyncedScale = scale;

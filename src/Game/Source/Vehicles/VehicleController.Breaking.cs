@@ -20,6 +20,10 @@ public sealed partial class VehicleController
         {
             if (rigidbody != null)
             {
+                // Placed on the road every fixed step: a kinematic body is carried there by velocity, where a dynamic
+                // one would be teleported (a broad-phase update and fresh road contacts every step). The player's car
+                // stays dynamic, because kinematic bodies make no contacts with each other and rivals must hit it.
+                rigidbody.IsKinematic = GetComponent<PlayerController>() == null;
                 rigidbody.UseGravity = false;
                 rigidbody.Velocity = Vector3.Zero;
                 rigidbody.CenterOfMass = Vector3.Zero;
@@ -44,6 +48,7 @@ public sealed partial class VehicleController
         PlayWheelParticles(false);
         if (rigidbody != null)
         {
+            rigidbody.IsKinematic = false;
             rigidbody.UseGravity = true;
             if (zeroVelocity)
             {
@@ -149,6 +154,12 @@ public sealed partial class VehicleController
 
     private void HandleDragStart()
     {
+        // The hand moves what it holds by velocity changes, which only a dynamic body takes.
+        if (rigidbody != null)
+        {
+            rigidbody.IsKinematic = false;
+        }
+
         breaked = true;
         PlayWheelParticles(false);
         if (routineSpringboard != null)
