@@ -46,7 +46,11 @@ public sealed partial class PhysicsWorld
 
             start = end;
         }
+    }
 
+    /// <summary>Sends collision exits for the pairs no step search saw touching this step.</summary>
+    private void ReportEndedContacts()
+    {
         foreach (var (key, pair) in _touching)
         {
             if (pair.Stamp == _stamp)

@@ -118,6 +118,8 @@ public sealed partial class PhysicsWorld : IEngineModule
         var pairingStart = Stopwatch.GetTimestamp();
         FindTriggerPairs();
         FindCollisionPairs();
+        FindKinematicPairs();
+        ReportEndedContacts();
         var dispatchStart = Stopwatch.GetTimestamp();
         Dispatch();
         var end = Stopwatch.GetTimestamp();

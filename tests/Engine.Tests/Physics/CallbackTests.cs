@@ -83,6 +83,45 @@ public sealed class CallbackTests
         Assert.Same(pusher, crateProbe.OtherBody);
     }
 
+    [Fact]
+    public void TwoKinematicBodiesThatMeetHearOfItThoughJitterMakesNoContactForThem()
+    {
+        using var t = new TestHost();
+        var still = Crate("still", new Vector3(2f, 0f, 0f));
+        still.IsKinematic = true;
+        var stillProbe = still.GameObject.AddComponent<ContactProbe>();
+        var mover = Crate("mover", new Vector3(-2f, 0f, 0f));
+        mover.IsKinematic = true;
+        var moverProbe = mover.GameObject.AddComponent<ContactProbe>();
+        t.Steps(1);
+
+        for (var i = 1; i <= 30; i++)
+        {
+            mover.Transform.Position = new Vector3(-2f + (i * 0.2f), 0f, 0f);
+            t.Steps(1);
+            if (moverProbe.Journal.Count == 1 && moverProbe.ContactCount > 0)
+            {
+                break;
+            }
+        }
+
+        Assert.Equal(["Enter:still"], moverProbe.Journal);
+        Assert.Equal(["Enter:mover"], stillProbe.Journal);
+        Assert.InRange(mover.Transform.Position.X, 1f, 1.21f);
+        Assert.Equal(-Vector3.UnitX, moverProbe.FirstNormal, new VectorTolerance(1e-3f));
+        Assert.Equal(Vector3.UnitX, stillProbe.FirstNormal, new VectorTolerance(1e-3f));
+        Assert.Equal(-10f, moverProbe.RelativeVelocity.X, 1e-2f);
+        Assert.Same(mover, stillProbe.OtherBody);
+        Assert.Equal(new Vector3(2f, 0f, 0f), still.Transform.Position, new VectorTolerance(1e-5f));
+
+        t.Steps(3);
+        Assert.Single(moverProbe.Journal);
+        mover.Transform.Position = new Vector3(-2f, 0f, 0f);
+        t.Steps(2);
+        Assert.Equal(["Enter:still", "Exit:still"], moverProbe.Journal);
+        Assert.Equal(["Enter:mover", "Exit:mover"], stillProbe.Journal);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -21,9 +21,8 @@ public sealed partial class VehicleController
             if (rigidbody != null)
             {
                 // Placed on the road every fixed step: a kinematic body is carried there by velocity, where a dynamic
-                // one would be teleported (a broad-phase update and fresh road contacts every step). The player's car
-                // stays dynamic, because kinematic bodies make no contacts with each other and rivals must hit it.
-                rigidbody.IsKinematic = GetComponent<PlayerController>() == null;
+                // one would be teleported (a broad-phase update and fresh road contacts every step).
+                rigidbody.IsKinematic = true;
                 rigidbody.UseGravity = false;
                 rigidbody.Velocity = Vector3.Zero;
                 rigidbody.CenterOfMass = Vector3.Zero;
