@@ -9,11 +9,33 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, TouchingPair> _overlapping = [];
     private readonly List<IDynamicTreeProxy> _proxies = [];
 
+    private const PhysicsCallbacks TriggerCallbacks = PhysicsCallbacks.TriggerEnter | PhysicsCallbacks.TriggerStay | PhysicsCallbacks.TriggerExit;
+
     /// <summary>Tests every trigger against what its box touches; Jitter itself never makes contacts for triggers.</summary>
+    /// <remarks>
+    /// A pair where neither side has a trigger callback is not tested: nobody would hear of it, and a trigger's
+    /// box (a vehicle's grab volume) can hold hundreds of road triangles. Such a pair is not tracked either, so a
+    /// listener added while the two overlap hears an enter.
+    /// </remarks>
     private void FindTriggerPairs()
     {
+        var listeners = 0;
+        foreach (var collider in _colliders)
+        {
+            collider.HearsTriggers = Listens(collider, TriggerCallbacks);
+            if (collider.HearsTriggers && !collider.IsTrigger)
+            {
+                listeners++;
+            }
+        }
+
         foreach (var trigger in _triggers)
         {
+            if (!trigger.HearsTriggers && listeners == 0)
+            {
+                continue;
+            }
+
             var body = trigger.Body!;
             foreach (var shape in trigger.Shapes)
             {
@@ -47,7 +69,7 @@ public sealed partial class PhysicsWorld
 
     private void TestTrigger(Collider trigger, PhysicsBody body, RigidBodyShape shape, RigidBodyShape otherShape)
     {
-        if (!_shapeOwners.TryGetValue(otherShape.ShapeId, out var other) || ReferenceEquals(other, trigger))
+        if (!_shapeOwners.TryGetValue(otherShape.ShapeId, out var other) || ReferenceEquals(other, trigger) || !(trigger.HearsTriggers || other.HearsTriggers))
         {
             return;
         }

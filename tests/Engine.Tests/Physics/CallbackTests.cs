@@ -84,6 +84,28 @@ public sealed class CallbackTests
     }
 
     [Fact]
+    public void ASleepingPairStaysPairedWithoutStaysAndHearsThemAgainOnceWoken()
+    {
+        using var t = new TestHost();
+        Ground();
+        var crate = Crate("crate", new Vector3(0f, 0.5f, 0f));
+        var probe = crate.GameObject.AddComponent<ContactProbe>();
+        Assert.True(t.Host.RunUntil(() => crate.IsSleeping, 300, 0.02));
+        t.Steps(1);
+
+        var stays = probe.Stays;
+        Assert.True(stays > 10, $"{stays} stays while awake");
+        t.Steps(20);
+        Assert.Equal(stays, probe.Stays);
+        Assert.Equal(["Enter:ground"], probe.Journal);
+
+        crate.WakeUp();
+        t.Steps(3);
+        Assert.True(probe.Stays > stays, "stays come back once the crate is awake");
+        Assert.Equal(["Enter:ground"], probe.Journal);
+    }
+
+    [Fact]
     public void TwoKinematicBodiesThatMeetHearOfItThoughJitterMakesNoContactForThem()
     {
         using var t = new TestHost();
