@@ -51,6 +51,9 @@ public sealed partial class PhysicsWorld
         if (native.MotionType != motion)
         {
             native.MotionType = motion;
+
+            // Re-inserts the shapes in Jitter's tree, so its set of potential pairs follows the new motion type.
+            native.Orientation = native.Orientation;
             native.Velocity = motion == MotionType.Dynamic ? owner.StoredVelocity : JVector.Zero;
             native.AngularVelocity = motion == MotionType.Dynamic ? owner.StoredAngularVelocity : JVector.Zero;
             body.MovedToTarget = false;

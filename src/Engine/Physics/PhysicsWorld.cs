@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Engine.Physics;
 
@@ -32,6 +34,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         _host = host;
         _native = new World();
         _native.BroadPhaseFilter = new LayerFilter(this);
+        _native.DynamicTree.Filter = KeepsPotentialPair;
         _stepLength = host.Clock.FixedDeltaTime;
         Array.Fill(_layerMasks, -1);
         _rayPre = AcceptsRayProxy;
@@ -141,6 +144,14 @@ public sealed partial class PhysicsWorld : IEngineModule
         _disposed = true;
         _native.Dispose();
     }
+
+    // Jitter keeps every pair of overlapping boxes in a set that its narrow phase walks each step. A kinematic body
+    // makes no contact with a static or another kinematic one, so a vehicle carried along the road keeps the road
+    // triangles under it out of that set. Changing a body's motion type re-inserts its shapes (see ApplySettings).
+    private static bool KeepsPotentialPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b)
+        && !(a is RigidBodyShape { RigidBody: { } first } && b is RigidBodyShape { RigidBody: { } second }
+            && first.MotionType != MotionType.Dynamic && second.MotionType != MotionType.Dynamic);
 
     internal Collider? ColliderOf(ulong shapeId) => _shapeOwners.GetValueOrDefault(shapeId);
 

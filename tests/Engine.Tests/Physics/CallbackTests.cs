@@ -106,6 +106,26 @@ public sealed class CallbackTests
     }
 
     [Fact]
+    public void AKinematicBodyLetGoOnTheGroundLandsOnIt()
+    {
+        using var t = new TestHost();
+        var ground = Ground();
+        var crate = Crate("crate", new Vector3(0f, 0.6f, 0f));
+        crate.IsKinematic = true;
+        var probe = crate.GameObject.AddComponent<ContactProbe>();
+        t.Steps(5);
+        crate.Position = new Vector3(0f, 0.55f, 0f);
+        t.Steps(5);
+        Assert.Empty(probe.Journal);
+
+        crate.IsKinematic = false;
+        t.Steps(60);
+
+        Assert.Equal(["Enter:" + ground.Name], probe.Journal);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void TwoKinematicBodiesThatMeetHearOfItThoughJitterMakesNoContactForThem()
     {
         using var t = new TestHost();
