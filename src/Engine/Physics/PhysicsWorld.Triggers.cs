@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -8,45 +9,58 @@ public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<ulong, TouchingPair> _overlapping = [];
     private readonly List<IDynamicTreeProxy> _proxies = [];
+    private readonly List<Collider> _hearing = [];
 
     private const PhysicsCallbacks TriggerCallbacks = PhysicsCallbacks.TriggerEnter | PhysicsCallbacks.TriggerStay | PhysicsCallbacks.TriggerExit;
 
     /// <summary>Tests every trigger against what its box touches; Jitter itself never makes contacts for triggers.</summary>
     /// <remarks>
     /// A pair where neither side has a trigger callback is not tested: nobody would hear of it, and a trigger's
-    /// box (a vehicle's grab volume) can hold hundreds of road triangles. Such a pair is not tracked either, so a
-    /// listener added while the two overlap hears an enter.
+    /// box (a vehicle's grab volume) can hold hundreds of road triangles. So a trigger that hears nothing itself
+    /// is tested only against the few colliders that do, not against what the tree finds in its box. Such a pair
+    /// is not tracked either, so a listener added while the two overlap hears an enter.
     /// </remarks>
     private void FindTriggerPairs()
     {
-        var listeners = 0;
+        _hearing.Clear();
         foreach (var collider in _colliders)
         {
             collider.HearsTriggers = Listens(collider, TriggerCallbacks);
             if (collider.HearsTriggers && !collider.IsTrigger)
             {
-                listeners++;
+                _hearing.Add(collider);
             }
         }
 
         foreach (var trigger in _triggers)
         {
-            if (!trigger.HearsTriggers && listeners == 0)
-            {
-                continue;
-            }
-
             var body = trigger.Body!;
             foreach (var shape in trigger.Shapes)
             {
-                _proxies.Clear();
-                var box = shape.WorldBoundingBox;
-                _native.DynamicTree.Query(_proxies, box);
-                foreach (var proxy in _proxies)
+                if (trigger.HearsTriggers)
                 {
-                    if (proxy is RigidBodyShape other && !ReferenceEquals(other.RigidBody, shape.RigidBody))
+                    _proxies.Clear();
+                    var box = shape.WorldBoundingBox;
+                    _native.DynamicTree.Query(_proxies, box);
+                    foreach (var proxy in _proxies)
                     {
-                        TestTrigger(trigger, body, shape, other);
+                        if (proxy is RigidBodyShape other && !ReferenceEquals(other.RigidBody, shape.RigidBody))
+                        {
+                            TestTrigger(trigger, body, shape, other);
+                        }
+                    }
+
+                    continue;
+                }
+
+                foreach (var hearer in _hearing)
+                {
+                    foreach (var other in hearer.Shapes)
+                    {
+                        if (!ReferenceEquals(other.RigidBody, shape.RigidBody) && !JBoundingBox.Disjoint(shape.WorldBoundingBox, other.WorldBoundingBox))
+                        {
+                            TestTrigger(trigger, body, shape, other);
+                        }
                     }
                 }
             }

@@ -32,14 +32,16 @@ public sealed class CallbackTests
         Assert.Equal(["Enter:crate", "Exit:crate"], groundProbe.Journal);
     }
 
-    [Fact]
-    public void TriggersReportEnterEveryStayAndExitToBothSides()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TriggersReportEnterEveryStayAndExitToBothSides(bool gateListens)
     {
         using var t = new TestHost();
         Gravity = Vector3.Zero;
         var gate = StaticBox("gate", Vector3.Zero, new Vector3(4f, 4f, 1f));
         gate.IsTrigger = true;
-        var gateProbe = gate.GameObject.AddComponent<ContactProbe>();
+        var gateProbe = gateListens ? gate.GameObject.AddComponent<ContactProbe>() : null;
         var car = Crate("car", new Vector3(0f, 0f, -2.1f));
         car.IsKinematic = true;
         var carProbe = car.GameObject.AddComponent<ContactProbe>();
@@ -53,7 +55,11 @@ public sealed class CallbackTests
         var expected = new List<string> { "TriggerEnter:car" };
         expected.AddRange(Enumerable.Repeat("TriggerStay:car", 9));
         expected.Add("TriggerExit:car");
-        Assert.Equal(expected, gateProbe.Journal);
+        if (gateProbe is not null)
+        {
+            Assert.Equal(expected, gateProbe.Journal);
+        }
+
         Assert.Equal(expected.Select(e => e.Replace(":car", ":gate", StringComparison.Ordinal)), carProbe.Journal);
         Assert.DoesNotContain(carProbe.Journal, e => e.StartsWith("Enter", StringComparison.Ordinal));
     }
