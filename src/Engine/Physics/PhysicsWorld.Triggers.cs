@@ -37,6 +37,20 @@ public sealed partial class PhysicsWorld
             var body = trigger.Body!;
             foreach (var shape in trigger.Shapes)
             {
+                if (trigger.HearsTriggers && body.IsStatic)
+                {
+                    // Only bodies can meet a static trigger, and there are far fewer of them than road triangles in its box.
+                    foreach (var candidate in _bodies)
+                    {
+                        foreach (var collider in candidate.Colliders)
+                        {
+                            TestBoxes(trigger, body, shape, collider);
+                        }
+                    }
+
+                    continue;
+                }
+
                 if (trigger.HearsTriggers)
                 {
                     _proxies.Clear();
@@ -55,13 +69,7 @@ public sealed partial class PhysicsWorld
 
                 foreach (var hearer in _hearing)
                 {
-                    foreach (var other in hearer.Shapes)
-                    {
-                        if (!ReferenceEquals(other.RigidBody, shape.RigidBody) && !JBoundingBox.Disjoint(shape.WorldBoundingBox, other.WorldBoundingBox))
-                        {
-                            TestTrigger(trigger, body, shape, other);
-                        }
-                    }
+                    TestBoxes(trigger, body, shape, hearer);
                 }
             }
         }
@@ -77,6 +85,17 @@ public sealed partial class PhysicsWorld
             if (pair.IsCurrent)
             {
                 _events.Add(new PhysicsEvent { Kind = PhysicsEventKind.TriggerExit, Key = key, A = pair.A, B = pair.B, GenerationA = pair.GenerationA, GenerationB = pair.GenerationB });
+            }
+        }
+    }
+
+    private void TestBoxes(Collider trigger, PhysicsBody body, RigidBodyShape shape, Collider other)
+    {
+        foreach (var otherShape in other.Shapes)
+        {
+            if (!ReferenceEquals(otherShape.RigidBody, shape.RigidBody) && !JBoundingBox.Disjoint(shape.WorldBoundingBox, otherShape.WorldBoundingBox))
+            {
+                TestTrigger(trigger, body, shape, otherShape);
             }
         }
     }
