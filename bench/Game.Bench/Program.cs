@@ -1,3 +1,26 @@
 using BenchmarkDotNet.Running;
+using Game.Bench.Played;
+
+// "played [level indices] [--runs N]": the bot plays levels headless (a frame meter); otherwise BenchmarkDotNet.
+if (args.Length > 0 && args[0] == Program.PlayedCommand)
+{
+    return PlayedLevelMeter.Run(args[1..]);
+}
+
+if (args.Length > 1 && args[0] == Program.PlayOneCommand)
+{
+    return PlayedRun.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+}
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
+
+/// <summary>The benchmark entry point.</summary>
+internal partial class Program
+{
+    /// <summary>Plays levels with the bot and prints the frame figures.</summary>
+    public const string PlayedCommand = "played";
+
+    /// <summary>One played level in this process; the meter starts one such process per run.</summary>
+    public const string PlayOneCommand = "played-one";
+}

@@ -1,9 +1,16 @@
+using Engine.Animation;
+using Engine.CameraRig;
 using Engine.Content;
+using Engine.Input;
 using Engine.Mathematics;
 using Engine.Persistence;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Services;
+using Engine.Slicing;
 using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine;
 
@@ -19,12 +26,16 @@ namespace Engine;
 /// <see cref="Services.Haptics"/>) resolve to <see cref="Current"/>, so each host has services
 /// of its own. <see cref="Current"/> follows the logical flow of control (it is async-local): a host made on
 /// one test's flow is never seen by a test running beside it, and work started from that flow sees it too.
+/// Modules run by <see cref="IEngineModule.Order"/>, equal orders in the order they were added; a module
+/// added during a step joins at the start of the next phase, so no phase runs a module twice or skips one.
 /// </remarks>
 public sealed class EngineHost : IDisposable
 {
     private static readonly AsyncLocal<EngineHost?> CurrentHost = new();
 
     private readonly List<IEngineModule> _modules = [];
+    private readonly List<IEngineModule> _joining = [];
+    private bool _stepping;
 
     /// <summary>Creates a host with an empty scene and fresh services and makes it <see cref="Current"/>.</summary>
     public EngineHost()
@@ -46,6 +57,7 @@ public sealed class EngineHost : IDisposable
         Analytics = options.Analytics ?? new AnalyticsRecorder();
         Haptics = options.Haptics ?? new HapticsRecorder();
         Current = this;
+        AddCoreModules();
     }
 
     /// <summary>The host the static façades use on this flow of control, or null.</summary>
@@ -98,20 +110,35 @@ public sealed class EngineHost : IDisposable
     /// <summary>Asks the application to quit at the end of the frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Adds a module; returns it for chaining.</summary>
+    /// <summary>Adds a module (during a step it joins at the start of the next phase); returns it for chaining.</summary>
     public T AddModule<T>(T module)
         where T : IEngineModule
     {
-        _modules.Add(module);
-        _modules.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        if (_stepping)
+        {
+            _joining.Add(module);
+        }
+        else
+        {
+            Insert(module);
+        }
+
         return module;
     }
 
-    /// <summary>The first module of type <typeparamref name="T"/>, or null.</summary>
+    /// <summary>The first module of type <typeparamref name="T"/>, including one still joining, or null.</summary>
     public T? GetModule<T>()
         where T : class, IEngineModule
     {
         foreach (var module in _modules)
+        {
+            if (module is T match)
+            {
+                return match;
+            }
+        }
+
+        foreach (var module in _joining)
         {
             if (module is T match)
             {
@@ -130,8 +157,23 @@ public sealed class EngineHost : IDisposable
             Current = this;
         }
 
+        _stepping = true;
+        try
+        {
+            StepFrame(realDelta);
+        }
+        finally
+        {
+            _stepping = false;
+            JoinModules();
+        }
+    }
+
+    private void StepFrame(double realDelta)
+    {
         var clock = Clock;
         clock.BeginFrame(realDelta);
+        JoinModules();
         for (var i = 0; i < _modules.Count; i++)
         {
             _modules[i].FrameStart();
@@ -143,12 +185,14 @@ public sealed class EngineHost : IDisposable
         Scene.RunUpdate();
         Routines.ResumeFrame();
         Invokes.RunDue();
+        JoinModules();
         for (var i = 0; i < _modules.Count; i++)
         {
             _modules[i].Update();
         }
 
         Scene.RunLateUpdate();
+        JoinModules();
         for (var i = 0; i < _modules.Count; i++)
         {
             _modules[i].LateUpdate();
@@ -157,6 +201,7 @@ public sealed class EngineHost : IDisposable
         Routines.ResumeEndOfFrame();
         Scene.CollectDueDestroys(clock.FrameTime);
         Scene.ProcessDestroyQueue();
+        JoinModules();
         for (var i = 0; i < _modules.Count; i++)
         {
             _modules[i].Render();
@@ -229,6 +274,7 @@ public sealed class EngineHost : IDisposable
             try
             {
                 Scene.RunFixedUpdate();
+                JoinModules();
                 for (var i = 0; i < _modules.Count; i++)
                 {
                     _modules[i].FixedStep();
@@ -244,5 +290,41 @@ public sealed class EngineHost : IDisposable
             steps++;
             Scene.RunPendingStarts();
         }
+    }
+
+    // Created with the host rather than on first use, so a first use inside a step cannot change the list being walked.
+    private void AddCoreModules()
+    {
+        AddModule(new InputState());
+        AddModule(new TweenRunner(Clock));
+        AddModule(new AnimationRunner(Clock));
+        AddModule(new CameraRigSystem(Clock));
+        AddModule(new SliceModule());
+        AddModule(new UISystem());
+        AddModule(new RenderSystem());
+        PhysicsWorld.Of(this);
+    }
+
+    private void JoinModules()
+    {
+        foreach (var module in _joining)
+        {
+            Insert(module);
+        }
+
+        _joining.Clear();
+    }
+
+    // After every module of the same or a lower order, so equal orders keep the order they were added in.
+    private void Insert(IEngineModule module)
+    {
+        var order = module.Order;
+        var at = _modules.Count;
+        while (at > 0 && _modules[at - 1].Order > order)
+        {
+            at--;
+        }
+
+        _modules.Insert(at, module);
     }
 }

@@ -36,6 +36,9 @@ public abstract class Collider : Component
     internal int QueryStamp;
 
     [NonSerialized]
+    internal bool HearsTriggers;
+
+    [NonSerialized]
     internal readonly List<RigidBodyShape> Shapes = [];
 
     [NonSerialized]

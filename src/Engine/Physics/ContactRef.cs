@@ -1,11 +1,10 @@
 namespace Engine.Physics;
 
-/// <summary>One Jitter contact manifold found after a step, keyed by the collider pair it belongs to.</summary>
+/// <summary>One awake Jitter contact manifold found after a step, keyed by the collider pair it belongs to.</summary>
 internal struct ContactRef
 {
     public ulong Key;
     public int Index;
-    public bool Active;
     public Collider A;
     public Collider B;
 }

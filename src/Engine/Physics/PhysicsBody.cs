@@ -115,6 +115,14 @@ internal sealed class PhysicsBody
         position = (Vector3)Native.Position - Vector3.Transform(CenterOfMass, rotation);
     }
 
+    /// <summary>Places the Jitter body at a frame pose, updating the broad phase once.</summary>
+    /// <remarks>Jitter's position and orientation setters each re-insert every shape in its tree; the position is written raw so only the orientation setter does.</remarks>
+    public void PlaceNative(Vector3 framePosition, Quaternion frameRotation)
+    {
+        Native.Data.Position = NativePosition(framePosition, frameRotation);
+        Native.Orientation = frameRotation;
+    }
+
     /// <summary>Jitter position for a frame pose.</summary>
     public Vector3 NativePosition(Vector3 framePosition, Quaternion frameRotation) =>
         framePosition + Vector3.Transform(CenterOfMass, frameRotation);

@@ -52,6 +52,9 @@ public sealed partial class PhysicsWorld
         if (native.MotionType != motion)
         {
             native.MotionType = motion;
+
+            // Re-inserts the shapes in Jitter's tree, so its set of potential pairs follows the new motion type.
+            native.Orientation = native.Orientation;
             native.Velocity = motion == MotionType.Dynamic ? owner.StoredVelocity : JVector.Zero;
             native.AngularVelocity = motion == MotionType.Dynamic ? owner.StoredAngularVelocity : JVector.Zero;
             body.MovedToTarget = false;
@@ -168,8 +171,7 @@ public sealed partial class PhysicsWorld
             SetMass(body, rigidbody.Mass);
         }
 
-        native.Position = body.NativePosition(position, rotation);
-        native.Orientation = rotation;
+        body.PlaceNative(position, rotation);
         body.SyncedPosition = position;
         body.SyncedRotation = rotation;
         body.SyncedScale = scale;

@@ -6,8 +6,8 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly Comparison<ContactRef> ByPairThenStorage = static (x, y) =>
-        x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Active != y.Active ? (x.Active ? -1 : 1) : x.Index.CompareTo(y.Index);
+    private static readonly Comparison<ContactRef> ByPairThenIndex = static (x, y) =>
+        x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Index.CompareTo(y.Index);
 
     private readonly List<ContactRef> _contactRefs = [];
     private readonly Dictionary<ulong, TouchingPair> _touching = [];
@@ -16,15 +16,17 @@ public sealed partial class PhysicsWorld
         a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
 
     /// <summary>Turns Jitter's contacts into collision enter, stay and exit events for collider pairs.</summary>
+    /// <remarks>
+    /// Only awake contacts are read: a sleeping pair cannot start, end or send stays, and Jitter keeps its
+    /// contacts untouched until one of the bodies wakes, so it stays paired without being looked at.
+    /// </remarks>
     private void FindCollisionPairs()
     {
         var active = _native.RawData.ActiveContacts;
-        var inactive = _native.RawData.InactiveContacts;
         _contactRefs.Clear();
-        Collect(active, true);
-        Collect(inactive, false);
+        Collect(active);
         var refs = CollectionsMarshal.AsSpan(_contactRefs);
-        refs.Sort(ByPairThenStorage);
+        refs.Sort(ByPairThenIndex);
 
         var start = 0;
         while (start < refs.Length)
@@ -39,18 +41,28 @@ public sealed partial class PhysicsWorld
             ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, first.Key, out var known);
             var entered = !known || !pair.IsCurrent;
             pair = new TouchingPair { Stamp = _stamp, A = first.A, B = first.B, GenerationA = first.A.Generation, GenerationB = first.B.Generation };
-            if (entered || (first.Active && (Listens(first.A, PhysicsCallbacks.CollisionStay) || Listens(first.B, PhysicsCallbacks.CollisionStay))))
+            if (entered || Listens(first.A, PhysicsCallbacks.CollisionStay) || Listens(first.B, PhysicsCallbacks.CollisionStay))
             {
-                AddCollisionEvent(entered ? PhysicsEventKind.CollisionEnter : PhysicsEventKind.CollisionStay, refs[start..end], active, inactive);
+                AddCollisionEvent(entered ? PhysicsEventKind.CollisionEnter : PhysicsEventKind.CollisionStay, refs[start..end], active);
             }
 
             start = end;
         }
+    }
 
+    /// <summary>Sends collision exits for the pairs no step search saw touching this step.</summary>
+    private void ReportEndedContacts()
+    {
         foreach (var (key, pair) in _touching)
         {
             if (pair.Stamp == _stamp)
             {
+                continue;
+            }
+
+            if (pair.IsCurrent && Asleep(pair.A.Body!) && Asleep(pair.B.Body!))
+            {
+                CollectionsMarshal.GetValueRefOrNullRef(_touching, key).Stamp = _stamp;
                 continue;
             }
 
@@ -72,7 +84,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void Collect(Span<ContactData> contacts, bool active)
+    private static bool Asleep(PhysicsBody body) => body.IsStatic || !body.Native.IsActive;
+
+    private void Collect(Span<ContactData> contacts)
     {
         for (var i = 0; i < contacts.Length; i++)
         {
@@ -92,11 +106,11 @@ public sealed partial class PhysicsWorld
                 (a, b) = (b, a);
             }
 
-            _contactRefs.Add(new ContactRef { Key = PairKey(a, b), Index = i, Active = active, A = a, B = b });
+            _contactRefs.Add(new ContactRef { Key = PairKey(a, b), Index = i, A = a, B = b });
         }
     }
 
-    private void AddCollisionEvent(PhysicsEventKind kind, Span<ContactRef> group, Span<ContactData> active, Span<ContactData> inactive)
+    private void AddCollisionEvent(PhysicsEventKind kind, Span<ContactRef> group, Span<ContactData> active)
     {
         var a = group[0].A;
         var b = group[0].B;
@@ -105,7 +119,7 @@ public sealed partial class PhysicsWorld
         var contactStart = _eventContacts.Count;
         foreach (var entry in group)
         {
-            ref var data = ref entry.Active ? ref active[entry.Index] : ref inactive[entry.Index];
+            ref var data = ref active[entry.Index];
             var sign = data.Body1 == handleA ? -1f : 1f;
             for (var slot = 0; slot < 4; slot++)
             {

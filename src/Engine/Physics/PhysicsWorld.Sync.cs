@@ -29,8 +29,7 @@ public sealed partial class PhysicsWorld
         var t = body.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
-        body.Native.Position = body.NativePosition(position, rotation);
-        body.Native.Orientation = rotation;
+        body.PlaceNative(position, rotation);
         body.SyncedPosition = position;
         body.SyncedRotation = rotation;
     }
@@ -117,8 +116,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            body.Native.Position = position;
-            body.Native.Orientation = rotation;
+            body.PlaceNative(position, rotation);
             body.SyncedPosition = position;
             body.SyncedRotation = rotation;
         }
@@ -194,8 +192,7 @@ public sealed partial class PhysicsWorld
 
     private static void Place(PhysicsBody body, Vector3 position, Quaternion rotation)
     {
-        body.Native.Position = body.NativePosition(position, rotation);
-        body.Native.Orientation = rotation;
+        body.PlaceNative(position, rotation);
         body.SyncedPosition = position;
         body.SyncedRotation = rotation;
     }

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -8,24 +9,67 @@ public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<ulong, TouchingPair> _overlapping = [];
     private readonly List<IDynamicTreeProxy> _proxies = [];
+    private readonly List<Collider> _hearing = [];
+
+    private const PhysicsCallbacks TriggerCallbacks = PhysicsCallbacks.TriggerEnter | PhysicsCallbacks.TriggerStay | PhysicsCallbacks.TriggerExit;
 
     /// <summary>Tests every trigger against what its box touches; Jitter itself never makes contacts for triggers.</summary>
+    /// <remarks>
+    /// A pair where neither side has a trigger callback is not tested: nobody would hear of it, and a trigger's
+    /// box (a vehicle's grab volume) can hold hundreds of road triangles. So a trigger that hears nothing itself
+    /// is tested only against the few colliders that do, not against what the tree finds in its box. Such a pair
+    /// is not tracked either, so a listener added while the two overlap hears an enter.
+    /// </remarks>
     private void FindTriggerPairs()
     {
+        _hearing.Clear();
+        foreach (var collider in _colliders)
+        {
+            collider.HearsTriggers = Listens(collider, TriggerCallbacks);
+            if (collider.HearsTriggers && !collider.IsTrigger)
+            {
+                _hearing.Add(collider);
+            }
+        }
+
         foreach (var trigger in _triggers)
         {
             var body = trigger.Body!;
             foreach (var shape in trigger.Shapes)
             {
-                _proxies.Clear();
-                var box = shape.WorldBoundingBox;
-                _native.DynamicTree.Query(_proxies, box);
-                foreach (var proxy in _proxies)
+                if (trigger.HearsTriggers && body.IsStatic)
                 {
-                    if (proxy is RigidBodyShape other && !ReferenceEquals(other.RigidBody, shape.RigidBody))
+                    // Only bodies can meet a static trigger, and there are far fewer of them than road triangles in its box.
+                    foreach (var candidate in _bodies)
                     {
-                        TestTrigger(trigger, body, shape, other);
+                        foreach (var collider in candidate.Colliders)
+                        {
+                            TestBoxes(trigger, body, shape, collider);
+                        }
                     }
+
+                    continue;
+                }
+
+                if (trigger.HearsTriggers)
+                {
+                    _proxies.Clear();
+                    var box = shape.WorldBoundingBox;
+                    _native.DynamicTree.Query(_proxies, box);
+                    foreach (var proxy in _proxies)
+                    {
+                        if (proxy is RigidBodyShape other && !ReferenceEquals(other.RigidBody, shape.RigidBody))
+                        {
+                            TestTrigger(trigger, body, shape, other);
+                        }
+                    }
+
+                    continue;
+                }
+
+                foreach (var hearer in _hearing)
+                {
+                    TestBoxes(trigger, body, shape, hearer);
                 }
             }
         }
@@ -45,9 +89,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void TestBoxes(Collider trigger, PhysicsBody body, RigidBodyShape shape, Collider other)
+    {
+        foreach (var otherShape in other.Shapes)
+        {
+            if (!ReferenceEquals(otherShape.RigidBody, shape.RigidBody) && !JBoundingBox.Disjoint(shape.WorldBoundingBox, otherShape.WorldBoundingBox))
+            {
+                TestTrigger(trigger, body, shape, otherShape);
+            }
+        }
+    }
+
     private void TestTrigger(Collider trigger, PhysicsBody body, RigidBodyShape shape, RigidBodyShape otherShape)
     {
-        if (!_shapeOwners.TryGetValue(otherShape.ShapeId, out var other) || ReferenceEquals(other, trigger))
+        if (!_shapeOwners.TryGetValue(otherShape.ShapeId, out var other) || ReferenceEquals(other, trigger) || !(trigger.HearsTriggers || other.HearsTriggers))
         {
             return;
         }

@@ -1,6 +1,9 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Engine.Physics;
 
@@ -22,6 +25,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     private readonly World _native;
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private float _stepLength;
+    private PhysicsStepStats _stats;
     private int _stamp;
     private bool _disposed;
 
@@ -30,6 +34,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         _host = host;
         _native = new World();
         _native.BroadPhaseFilter = new LayerFilter(this);
+        _native.DynamicTree.Filter = KeepsPotentialPair;
         _stepLength = host.Clock.FixedDeltaTime;
         Array.Fill(_layerMasks, -1);
         _rayPre = AcceptsRayProxy;
@@ -58,6 +63,9 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     internal World Native => _native;
 
+    /// <summary>Running totals of the time the steps took, for benchmarks and the frame-stats overlay.</summary>
+    public PhysicsStepStats Stats => _stats;
+
     /// <summary>The physics module of <paramref name="host"/>, added on first use.</summary>
     public static PhysicsWorld Of(EngineHost host)
     {
@@ -76,7 +84,12 @@ public sealed partial class PhysicsWorld : IEngineModule
         Of(EngineHost.Current ?? throw new InvalidOperationException("Physics needs a running engine host"));
 
     /// <summary>Brings static colliders and teleported dynamic bodies up to date for the frame's queries.</summary>
-    void IEngineModule.FrameStart() => SyncTransforms(fixedStep: false);
+    void IEngineModule.FrameStart()
+    {
+        var start = Stopwatch.GetTimestamp();
+        SyncTransforms(fixedStep: false);
+        _stats = _stats with { FrameSyncTicks = _stats.FrameSyncTicks + (Stopwatch.GetTimestamp() - start) };
+    }
 
     /// <summary>Pushes moves in, steps Jitter, writes poses back and runs the contact callbacks.</summary>
     void IEngineModule.FixedStep()
@@ -96,15 +109,33 @@ public sealed partial class PhysicsWorld : IEngineModule
             }
         }
 
+        var start = Stopwatch.GetTimestamp();
         SyncTransforms(fixedStep: true);
+        var nativeStart = Stopwatch.GetTimestamp();
         _native.Step(dt, multiThread: false);
+        var nativeEnd = Stopwatch.GetTimestamp();
         WriteBack();
         _stamp++;
         _events.Clear();
         _eventContacts.Clear();
+        var pairingStart = Stopwatch.GetTimestamp();
         FindTriggerPairs();
         FindCollisionPairs();
+        FindKinematicPairs();
+        ReportEndedContacts();
+        var dispatchStart = Stopwatch.GetTimestamp();
         Dispatch();
+        var end = Stopwatch.GetTimestamp();
+        _stats = new PhysicsStepStats
+        {
+            Steps = _stats.Steps + 1,
+            NativeStepTicks = _stats.NativeStepTicks + (nativeEnd - nativeStart),
+            FixedStepTicks = _stats.FixedStepTicks + (end - start),
+            SyncTicks = _stats.SyncTicks + (nativeStart - start),
+            PairingTicks = _stats.PairingTicks + (dispatchStart - pairingStart),
+            FrameSyncTicks = _stats.FrameSyncTicks,
+            CallbackTicks = _stats.CallbackTicks + (end - dispatchStart),
+        };
     }
 
     /// <summary>Releases the Jitter world.</summary>
@@ -113,6 +144,14 @@ public sealed partial class PhysicsWorld : IEngineModule
         _disposed = true;
         _native.Dispose();
     }
+
+    // Jitter keeps every pair of overlapping boxes in a set that its narrow phase walks each step. A kinematic body
+    // makes no contact with a static or another kinematic one, so a vehicle carried along the road keeps the road
+    // triangles under it out of that set. Changing a body's motion type re-inserts its shapes (see ApplySettings).
+    private static bool KeepsPotentialPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b)
+        && !(a is RigidBodyShape { RigidBody: { } first } && b is RigidBodyShape { RigidBody: { } second }
+            && first.MotionType != MotionType.Dynamic && second.MotionType != MotionType.Dynamic);
 
     internal Collider? ColliderOf(ulong shapeId) => _shapeOwners.GetValueOrDefault(shapeId);
 

@@ -32,14 +32,16 @@ public sealed class CallbackTests
         Assert.Equal(["Enter:crate", "Exit:crate"], groundProbe.Journal);
     }
 
-    [Fact]
-    public void TriggersReportEnterEveryStayAndExitToBothSides()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TriggersReportEnterEveryStayAndExitToBothSides(bool gateListens)
     {
         using var t = new TestHost();
         Gravity = Vector3.Zero;
         var gate = StaticBox("gate", Vector3.Zero, new Vector3(4f, 4f, 1f));
         gate.IsTrigger = true;
-        var gateProbe = gate.GameObject.AddComponent<ContactProbe>();
+        var gateProbe = gateListens ? gate.GameObject.AddComponent<ContactProbe>() : null;
         var car = Crate("car", new Vector3(0f, 0f, -2.1f));
         car.IsKinematic = true;
         var carProbe = car.GameObject.AddComponent<ContactProbe>();
@@ -53,7 +55,11 @@ public sealed class CallbackTests
         var expected = new List<string> { "TriggerEnter:car" };
         expected.AddRange(Enumerable.Repeat("TriggerStay:car", 9));
         expected.Add("TriggerExit:car");
-        Assert.Equal(expected, gateProbe.Journal);
+        if (gateProbe is not null)
+        {
+            Assert.Equal(expected, gateProbe.Journal);
+        }
+
         Assert.Equal(expected.Select(e => e.Replace(":car", ":gate", StringComparison.Ordinal)), carProbe.Journal);
         Assert.DoesNotContain(carProbe.Journal, e => e.StartsWith("Enter", StringComparison.Ordinal));
     }
@@ -81,6 +87,87 @@ public sealed class CallbackTests
         Assert.Contains("Enter:crate", pusherProbe.Journal);
         Assert.Contains("Enter:pusher", crateProbe.Journal);
         Assert.Same(pusher, crateProbe.OtherBody);
+    }
+
+    [Fact]
+    public void ASleepingPairStaysPairedWithoutStaysAndHearsThemAgainOnceWoken()
+    {
+        using var t = new TestHost();
+        Ground();
+        var crate = Crate("crate", new Vector3(0f, 0.5f, 0f));
+        var probe = crate.GameObject.AddComponent<ContactProbe>();
+        Assert.True(t.Host.RunUntil(() => crate.IsSleeping, 300, 0.02));
+        t.Steps(1);
+
+        var stays = probe.Stays;
+        Assert.True(stays > 10, $"{stays} stays while awake");
+        t.Steps(20);
+        Assert.Equal(stays, probe.Stays);
+        Assert.Equal(["Enter:ground"], probe.Journal);
+
+        crate.WakeUp();
+        t.Steps(3);
+        Assert.True(probe.Stays > stays, "stays come back once the crate is awake");
+        Assert.Equal(["Enter:ground"], probe.Journal);
+    }
+
+    [Fact]
+    public void AKinematicBodyLetGoOnTheGroundLandsOnIt()
+    {
+        using var t = new TestHost();
+        var ground = Ground();
+        var crate = Crate("crate", new Vector3(0f, 0.6f, 0f));
+        crate.IsKinematic = true;
+        var probe = crate.GameObject.AddComponent<ContactProbe>();
+        t.Steps(5);
+        crate.Position = new Vector3(0f, 0.55f, 0f);
+        t.Steps(5);
+        Assert.Empty(probe.Journal);
+
+        crate.IsKinematic = false;
+        t.Steps(60);
+
+        Assert.Equal(["Enter:" + ground.Name], probe.Journal);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void TwoKinematicBodiesThatMeetHearOfItThoughJitterMakesNoContactForThem()
+    {
+        using var t = new TestHost();
+        var still = Crate("still", new Vector3(2f, 0f, 0f));
+        still.IsKinematic = true;
+        var stillProbe = still.GameObject.AddComponent<ContactProbe>();
+        var mover = Crate("mover", new Vector3(-2f, 0f, 0f));
+        mover.IsKinematic = true;
+        var moverProbe = mover.GameObject.AddComponent<ContactProbe>();
+        t.Steps(1);
+
+        for (var i = 1; i <= 30; i++)
+        {
+            mover.Transform.Position = new Vector3(-2f + (i * 0.2f), 0f, 0f);
+            t.Steps(1);
+            if (moverProbe.Journal.Count == 1 && moverProbe.ContactCount > 0)
+            {
+                break;
+            }
+        }
+
+        Assert.Equal(["Enter:still"], moverProbe.Journal);
+        Assert.Equal(["Enter:mover"], stillProbe.Journal);
+        Assert.InRange(mover.Transform.Position.X, 1f, 1.21f);
+        Assert.Equal(-Vector3.UnitX, moverProbe.FirstNormal, new VectorTolerance(1e-3f));
+        Assert.Equal(Vector3.UnitX, stillProbe.FirstNormal, new VectorTolerance(1e-3f));
+        Assert.Equal(-10f, moverProbe.RelativeVelocity.X, 1e-2f);
+        Assert.Same(mover, stillProbe.OtherBody);
+        Assert.Equal(new Vector3(2f, 0f, 0f), still.Transform.Position, new VectorTolerance(1e-5f));
+
+        t.Steps(3);
+        Assert.Single(moverProbe.Journal);
+        mover.Transform.Position = new Vector3(-2f, 0f, 0f);
+        t.Steps(2);
+        Assert.Equal(["Enter:still", "Exit:still"], moverProbe.Journal);
+        Assert.Equal(["Enter:mover", "Exit:mover"], stillProbe.Journal);
     }
 
     [Theory]

@@ -17,6 +17,9 @@ public sealed class ContactProbe : Component
 
     public Action<ContactProbe>? OnEnter { get; set; }
 
+    /// <summary>Collision stays heard so far (not journaled).</summary>
+    public int Stays { get; private set; }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         Journal.Add("Enter:" + collision.Collider.Name);
@@ -26,6 +29,8 @@ public sealed class ContactProbe : Component
         OtherBody = collision.Rigidbody;
         OnEnter?.Invoke(this);
     }
+
+    protected override void OnCollisionStay(Collision collision) => Stays++;
 
     protected override void OnCollisionExit(Collision collision) => Journal.Add("Exit:" + collision.Collider.Name);
 

@@ -37,6 +37,35 @@ public sealed class QueryTests
         Assert.False(Raycast(new Vector3(0f, 0f, 6f), Vector3.UnitX, 0.4f), "a ray starting inside a collider does not hit it");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMovedColliderIsFoundAtItsNewPlaceOnlyByTheNextQuery(bool rotateToo)
+    {
+        using var t = new TestHost();
+        var wall = StaticBox("wall", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 1f));
+        var crate = Crate("crate", new Vector3(20f, 0f, 5f));
+        crate.UseGravity = false;
+        t.Steps(1);
+
+        foreach (var moved in new[] { wall.Transform, crate.Transform })
+        {
+            moved.Position += new Vector3(0f, 10f, 0f);
+            if (rotateToo)
+            {
+                moved.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+            }
+        }
+
+        SyncTransforms();
+        Assert.False(Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
+        Assert.True(Raycast(new Vector3(0f, 10f, 0f), Vector3.UnitZ, out var hit, 100f));
+        Assert.Same(wall, hit.Collider);
+        Assert.False(Raycast(new Vector3(20f, 0f, 0f), Vector3.UnitZ, 100f));
+        Assert.True(Raycast(new Vector3(20f, 10f, 0f), Vector3.UnitZ, out hit, 100f));
+        Assert.Same(crate, hit.Rigidbody);
+    }
+
     [Fact]
     public void RaycastAllAndNonAllocGiveOneHitPerColliderNearestFirst()
     {

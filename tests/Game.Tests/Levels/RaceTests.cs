@@ -30,7 +30,7 @@ public sealed class RaceTests
         var player = race.Player.vehicleCtrl!;
         var crossing = race.Player.Transform.Position;
         Assert.True(Vector3.Distance(crossing, finish.Transform.Position) < 4f, $"{crossing} vs {finish.Transform.Position}");
-        Assert.InRange(Vector3.Dot(player.Transform.Up, Vector3.UnitY), 0.95f, 1f);
+        Assert.InRange(Vector3.Dot(player.Transform.Up, Vector3.UnitY), 0.95f, 1.00001f);
     }
 
     [Fact]

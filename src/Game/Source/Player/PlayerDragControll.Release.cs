@@ -76,7 +76,8 @@ public sealed partial class PlayerDragControll
         var body = held.rigidbody;
         if (body != null)
         {
-            body.Velocity = vehicleCtrl?.rigidbody is { } own && own != null ? own.Velocity : Vector3.Zero;
+            // On the road the car is carried kinematically; only a car under physics lends the throw its motion.
+            body.Velocity = vehicleCtrl != null && vehicleCtrl.PhysicsEnabled && vehicleCtrl.rigidbody is { } own && own != null ? own.Velocity : Vector3.Zero;
         }
 
         if (aimingNow == null)

@@ -20,6 +20,9 @@ public sealed partial class VehicleController
         {
             if (rigidbody != null)
             {
+                // Placed on the road every fixed step: a kinematic body is carried there by velocity, where a dynamic
+                // one would be teleported (a broad-phase update and fresh road contacts every step).
+                rigidbody.IsKinematic = true;
                 rigidbody.UseGravity = false;
                 rigidbody.Velocity = Vector3.Zero;
                 rigidbody.CenterOfMass = Vector3.Zero;
@@ -46,6 +49,7 @@ public sealed partial class VehicleController
         PlayWheelParticles(false);
         if (rigidbody != null)
         {
+            rigidbody.IsKinematic = false;
             rigidbody.UseGravity = true;
             if (zeroVelocity)
             {
@@ -151,6 +155,12 @@ public sealed partial class VehicleController
 
     private void HandleDragStart()
     {
+        // The hand moves what it holds by velocity changes, which only a dynamic body takes.
+        if (rigidbody != null)
+        {
+            rigidbody.IsKinematic = false;
+        }
+
         breaked = true;
         PlayWheelParticles(false);
         if (routineSpringboard != null)

@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Game.Bench.Played;
+
+/// <summary>Runs the bot's frame and counts what it allocates, so the played figures can leave the bot out.</summary>
+internal sealed class BotAllocationMeter(IEngineModule bot) : IEngineModule
+{
+    public int Order => bot.Order;
+
+    public long Bytes { get; private set; }
+
+    public void Update()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        bot.Update();
+        Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const float EpaThreshold = 0.02f;
+
+    private static readonly Comparison<KinematicContact> ByPairThenOrder = static (x, y) =>
+        x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Order.CompareTo(y.Order);
+
+    private readonly List<KinematicContact> _kinematicContacts = [];
+    private readonly List<IDynamicTreeProxy> _kinematicProxies = [];
+
+    /// <summary>Finds kinematic bodies touching each other and reports them like Jitter's contacts.</summary>
+    /// <remarks>Jitter makes no contacts between two kinematic bodies, yet vehicles carried along the road must still hear when they meet.</remarks>
+    private void FindKinematicPairs()
+    {
+        _kinematicContacts.Clear();
+        foreach (var body in _bodies)
+        {
+            if (!IsKinematicSolid(body))
+            {
+                continue;
+            }
+
+            foreach (var collider in body.Colliders)
+            {
+                if (collider.IsTrigger)
+                {
+                    continue;
+                }
+
+                foreach (var shape in collider.Shapes)
+                {
+                    _kinematicProxies.Clear();
+                    var box = shape.WorldBoundingBox;
+                    _native.DynamicTree.Query(_kinematicProxies, box);
+                    foreach (var proxy in _kinematicProxies)
+                    {
+                        if (proxy is RigidBodyShape other && other.RigidBody?.Tag is PhysicsBody otherBody && otherBody.Id > body.Id && IsKinematicSolid(otherBody))
+                        {
+                            TestKinematicPair(collider, shape, other);
+                        }
+                    }
+                }
+            }
+        }
+
+        var contacts = CollectionsMarshal.AsSpan(_kinematicContacts);
+        contacts.Sort(ByPairThenOrder);
+        var start = 0;
+        while (start < contacts.Length)
+        {
+            var end = start + 1;
+            while (end < contacts.Length && contacts[end].Key == contacts[start].Key)
+            {
+                end++;
+            }
+
+            AddKinematicEvent(contacts[start..end]);
+            start = end;
+        }
+    }
+
+    private static bool IsKinematicSolid(PhysicsBody body) => body is { IsStatic: false, IsDynamic: false, Frozen: false };
+
+    private void TestKinematicPair(Collider collider, RigidBodyShape shape, RigidBodyShape otherShape)
+    {
+        if (!_shapeOwners.TryGetValue(otherShape.ShapeId, out var other) || other.IsTrigger || !(_native.BroadPhaseFilter?.Filter(shape, otherShape) ?? true))
+        {
+            return;
+        }
+
+        var a = shape.RigidBody!;
+        var b = otherShape.RigidBody!;
+        if (!NarrowPhase.MprEpa(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position, out JVector pointA, out JVector pointB, out JVector normal, out _, EpaThreshold))
+        {
+            return;
+        }
+
+        // Jitter's normal points from this shape towards the other one.
+        var point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
+        var towardsThis = -(Vector3)normal;
+        var (first, second, towardsFirst) = collider.Id < other.Id ? (collider, other, towardsThis) : (other, collider, -towardsThis);
+        _kinematicContacts.Add(new KinematicContact(PairKey(first, second), _kinematicContacts.Count, first, second, point, towardsFirst));
+    }
+
+    private void AddKinematicEvent(ReadOnlySpan<KinematicContact> group)
+    {
+        var a = group[0].A;
+        var b = group[0].B;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, group[0].Key, out var known);
+        var entered = !known || !pair.IsCurrent;
+        pair = new TouchingPair { Stamp = _stamp, A = a, B = b, GenerationA = a.Generation, GenerationB = b.Generation };
+        if (!entered && !Listens(a, PhysicsCallbacks.CollisionStay) && !Listens(b, PhysicsCallbacks.CollisionStay))
+        {
+            return;
+        }
+
+        var contactStart = _eventContacts.Count;
+        foreach (var contact in group)
+        {
+            _eventContacts.Add(new EventContact(contact.Point, contact.NormalTowardsA));
+        }
+
+        _events.Add(new PhysicsEvent
+        {
+            Kind = entered ? PhysicsEventKind.CollisionEnter : PhysicsEventKind.CollisionStay,
+            Key = group[0].Key,
+            A = a,
+            B = b,
+            GenerationA = a.Generation,
+            GenerationB = b.Generation,
+            ContactStart = contactStart,
+            ContactCount = group.Length,
+            VelocityA = a.Body!.StepStartVelocity,
+            VelocityB = b.Body!.StepStartVelocity,
+        });
+    }
+}
