@@ -296,6 +296,7 @@ public sealed class DragControlTests
     [InlineData("game paused")]
     [InlineData("disabled")]
     [InlineData("weapon button")]
+    [InlineData("pause button")]
     public void APressStartsNothingWhileGrabbingIsOff(string why)
     {
         using var s = new DragScene();
@@ -317,6 +318,14 @@ public sealed class DragControlTests
                 ((RectTransform)slot.Transform).Position = new Vector3(finger, 0f);
                 s.Frames(2);
                 Assert.True(slot.IsPointerInside, $"{canvas.Name}");
+                break;
+            case "pause button":
+                var pause = PanelProgress.Default!.buttonPause!;
+                s.Move(finger);
+                s.Frames(1);
+                ((RectTransform)pause.Transform).Position = new Vector3(finger, 0f);
+                s.Frames(2);
+                Assert.True(pause.IsPointerInside);
                 break;
         }
 

@@ -25,6 +25,8 @@ public sealed class MenuScene : IDisposable
 
     public PanelSettings Settings => Menu.settingsPanel!.GetComponent<PanelSettings>()!;
 
+    public PanelWin Win => UIManager.Default!.panelLevelWin!.GetComponent<PanelWin>()!;
+
     public PanelPause Pause => UIManager.Default!.GetComponent<PanelPause>()!;
 
     public static bool IsOpen(Panel? panel) => panel != null && panel.CurState == Panel.State.Opened && panel.GameObject.ActiveInHierarchy;

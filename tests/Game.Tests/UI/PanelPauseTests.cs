@@ -42,6 +42,38 @@ public sealed class PanelPauseTests
     }
 
     [Fact]
+    public void ThePauseButtonShowsOnlyInALevelAndAClickOnItPausesAsEscDoes()
+    {
+        using var scene = new MenuScene().Launch();
+        var button = PanelProgress.Default!.buttonPause!;
+        Assert.False(button.GameObject.ActiveInHierarchy);
+
+        scene.StartLevel();
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        scene.Run(60);
+        scene.Click(button);
+        Assert.True(GameTime.Paused);
+        Assert.True(MenuScene.IsOpen(scene.Pause.panel));
+        var travelled = Travelled;
+        scene.Run(60);
+        Assert.Equal(travelled, Travelled);
+
+        // The pause screen's shade covers the button: clicking the same spot again leaves the game paused.
+        scene.Click(button);
+        Assert.True(GameTime.Paused);
+
+        scene.Click(scene.Pause.buttonResume!);
+        Assert.False(GameTime.Paused);
+        scene.Run(30);
+        Assert.True(Travelled > travelled);
+
+        scene.Click(button);
+        scene.Click(scene.Pause.buttonMainMenu!);
+        Assert.Equal(UIManager.State.MainMenu, UIManager.Default!.CurState);
+        Assert.False(button.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void LosingTheFocusPausesAndResumeGoesOn()
     {
         using var scene = new MenuScene().Launch();

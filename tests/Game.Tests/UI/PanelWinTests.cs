@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Persistence;
+using Engine.UI;
 using Korvane.Content.Scene;
 using Korvane.Source;
 
@@ -97,6 +99,50 @@ public sealed class PanelWinTests
         Assert.Equal(UIManager.State.MainMenu, f.Manager.CurState);
         Assert.True(shown.Count(t => t != "0" && t != paid) > 10, "the counter did not count up on the win screen");
         Assert.Equal(paid, shown[^1]);
+    }
+
+    [Fact]
+    public void AfterAProgressResetTheNextWinCountsUpFromTheNewBalance()
+    {
+        using var scene = new MenuScene().Launch();
+        var price = DataGameMain.Default!.winPrice;
+        MoneyManager.EarnMoney(350);
+        var first = WinAndContinue(scene);
+        Assert.Equal(350, first[0]);
+        Assert.Equal(350 + price, first[^1]);
+
+        scene.Click(scene.Menu._settingsButton!);
+        scene.Click(scene.Settings.buttonResetProgress!);
+        scene.Click(scene.Settings.buttonConfirmReset!);
+        Assert.Equal(0, MoneyManager.GetMoney());
+
+        var second = WinAndContinue(scene);
+        Assert.Equal(0, second[0]);
+        Assert.All(second, shown => Assert.InRange(shown, 0, price));
+        Assert.Equal(price, second[^1]);
+    }
+
+    // Wins the level at once and takes the plain reward: what the win screen's money counter shows from its showing to the menu.
+    private static List<int> WinAndContinue(MenuScene scene)
+    {
+        scene.StartLevel();
+        var screens = UIManager.Default!;
+        var counter = screens.panelLevelWin!.GetComponentInChildren<MoneyWidget>(includeInactive: true)!.GetComponent<Label>()!;
+        LayerDefault.Default!.PlayerWon = true;
+        screens.CurState = UIManager.State.Win;
+        var shown = new List<int>();
+        for (var frame = 0; frame < 900 && screens.CurState == UIManager.State.Win; frame++)
+        {
+            scene.Run(1);
+            shown.Add(int.Parse(counter.Text, CultureInfo.InvariantCulture));
+            if (frame == 150)
+            {
+                scene.Click(scene.Win.buttonCountinue!);
+            }
+        }
+
+        Assert.Equal(UIManager.State.MainMenu, screens.CurState);
+        return shown;
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public sealed class ScreenLayoutTests : IDisposable
         t.Host.RunFrames(30);
         AssertInside(screen, UIManager.Default.panelProgress!);
         AssertClearOfRivals(PlayerController.Current!, UIManager.Default.panelProgress!);
+        AssertClearOfTheRestOfTheHud(PanelProgress.Default!.buttonPause!, UIManager.Default.panelProgress!);
 
         LevelController.Current!.CompleteLevel(ignoreEnemyNotDestroyed: false);
         t.Host.RunFrames(30);
@@ -113,6 +114,19 @@ public sealed class ScreenLayoutTests : IDisposable
             foreach (var graphic in hud.GetComponentsInChildren<Graphic>())
             {
                 Assert.False(graphic.RectTransform.ScreenRect.Contains(at), $"{hud.Name}/{graphic.Name} covers {rival.Name} at {at}");
+            }
+        }
+    }
+
+    private static void AssertClearOfTheRestOfTheHud(Component button, Panel hud)
+    {
+        var own = button.GetComponentsInChildren<Graphic>();
+        Assert.NotEmpty(own);
+        foreach (var other in hud.GetComponentsInChildren<Graphic>().Except(own))
+        {
+            foreach (var part in own)
+            {
+                Assert.True(Overlap(part.RectTransform.ScreenRect, other.RectTransform.ScreenRect) == 0f, $"{button.Name}/{part.Name} overlaps {other.Name}");
             }
         }
     }

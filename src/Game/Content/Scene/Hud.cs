@@ -7,7 +7,7 @@ using Korvane.Source;
 
 namespace Korvane.Content.Scene;
 
-/// <summary>The in-level HUD: health bar, kill count and money along the top, the level title under them, room for the weapons bar at the bottom.</summary>
+/// <summary>The in-level HUD: health bar, kill count and money along the top, the pause button, the level title under them, room for the weapons bar at the bottom.</summary>
 public static class Hud
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -25,6 +25,9 @@ public static class Hud
         Health(rect, hud);
         (hud.killsText, _) = Counter(rect, "Kills", Icons.Skull, Palette.Text, new Vector2(-150f, -205f), new Vector2(240f, 96f));
         (hud.coinsText, var moneyCoin) = Counter(rect, "Money", Icons.Coin, Palette.Coin, new Vector2(-190f, -85f), new Vector2(320f, 112f));
+
+        // Under the health bar, clear of the counters, the level title and the rivals' places on the road.
+        hud.buttonPause = UiFactory.IconButton(rect, "Pause", Icons.Pause, Palette.PanelDark, new Vector2(90f, -212f), 120f, TopLeft);
 
         var title = UiFactory.Text(UiFactory.Rect(rect, "Level Area", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -330f), new Vector2(0f, 90f)), "Level", "", 60f, Palette.Text);
         title.OutlineColor = Palette.TextDark;

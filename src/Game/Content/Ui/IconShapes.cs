@@ -66,6 +66,9 @@ internal static class IconShapes
 
     public static float Play(Vector2 p) => Polygon(p, PlayTriangle) - 6f;
 
+    public static float Pause(Vector2 p) =>
+        Union(Box(p, new Vector2(-22f, 0f), new Vector2(13f, 42f), 5f), Box(p, new Vector2(22f, 0f), new Vector2(13f, 42f), 5f));
+
     public static float Cross(Vector2 p) =>
         Union(Segment(p, new Vector2(-36f, -36f), new Vector2(36f, 36f), 22f), Segment(p, new Vector2(-36f, 36f), new Vector2(36f, -36f), 22f));
 

@@ -23,6 +23,8 @@ public static class Icons
 
     public static Sprite Play => Get(nameof(Play), IconShapes.Play);
 
+    public static Sprite Pause => Get(nameof(Pause), IconShapes.Pause);
+
     public static Sprite Cross => Get(nameof(Cross), IconShapes.Cross);
 
     public static Sprite Aim => Get(nameof(Aim), IconShapes.Aim);

@@ -19,7 +19,13 @@ public sealed class MoneyWidget : Component
     /// <summary>True once no count runs and the label shows the balance itself.</summary>
     public bool ShowsBalance => targetMoney == -1 && Shown() == MoneyManager.GetMoney();
 
-    protected override void OnEnable() => MoneyManager.OnMoneyChanged += HandleOnMoneyChanged;
+    // Hidden, it heard no change: whatever it showed last is stale, and a count cut short by hiding is over.
+    protected override void OnEnable()
+    {
+        MoneyManager.OnMoneyChanged += HandleOnMoneyChanged;
+        targetMoney = -1;
+        Show(MoneyManager.GetMoney());
+    }
 
     protected override void OnDisable() => MoneyManager.OnMoneyChanged -= HandleOnMoneyChanged;
 

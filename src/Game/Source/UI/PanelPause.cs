@@ -5,7 +5,7 @@ using Engine.UI;
 
 namespace Korvane.Source;
 
-/// <summary>Pauses a level on Esc or when the window loses the focus, and offers resume, restart, the main menu and quit.</summary>
+/// <summary>Pauses a level on Esc, on the HUD's pause button or when the window loses the focus, and offers resume, restart, the main menu and quit.</summary>
 /// <remarks>
 /// Sits on an object that stays active, since it must hear Esc while its panel is closed. Pausing stops
 /// game time on the host and leaves the time scale alone, which belongs to the weapon-unlock moment;
@@ -14,6 +14,7 @@ namespace Korvane.Source;
 public sealed class PanelPause : Component
 {
     public Panel? panel;
+    public Button? buttonPause;
     public Button? buttonResume;
     public Button? buttonRestart;
     public Button? buttonMainMenu;
@@ -35,6 +36,7 @@ public sealed class PanelPause : Component
 
     protected override void Awake()
     {
+        buttonPause?.OnClick.AddListener(Pause);
         buttonResume?.OnClick.AddListener(Resume);
         buttonRestart?.OnClick.AddListener(HandleButtonRestartClick);
         buttonMainMenu?.OnClick.AddListener(LeaveLevel);

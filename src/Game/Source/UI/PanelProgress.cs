@@ -19,6 +19,7 @@ public sealed class PanelProgress : Component
     public Label? killsText;
     public RectTransform? animationCoin;
     public GetMoneyAnimation? moneyAnim;
+    public Button? buttonPause;
 
     private int _kills;
 
@@ -66,6 +67,9 @@ public sealed class PanelProgress : Component
     public void UnlockWeaponExit()
     {
     }
+
+    /// <summary>True while the pointer is over the pause button, so a click on it grabs nothing behind it.</summary>
+    public bool IsPointerOnPauseButton() => buttonPause != null && buttonPause.IsPointerInside;
 
     /// <summary>True while the pointer is over a slot of the weapons bar, so the drag control leaves the input alone.</summary>
     public bool IsPointerOnWeaponButton()
