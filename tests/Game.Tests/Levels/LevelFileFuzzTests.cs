@@ -38,8 +38,9 @@ public sealed class LevelFileFuzzTests
             raced += outcome.Raced ? 1 : 0;
         }
 
-        // Both ways out are taken, so the check neither lets everything through nor refuses everything.
-        Assert.InRange(refused, Mutations / 2, Mutations - 100);
+        // Both ways out are taken, so the check neither lets everything through nor refuses everything;
+        // how many mutations stay valid moves with the shipped levels, so only the raced ones are counted on.
+        Assert.InRange(refused, Mutations / 2, Mutations - Raced);
         Assert.Equal(Raced, raced);
     }
 
