@@ -16,6 +16,7 @@ public sealed class RaylibWindow : IDisposable
 
     private readonly string _screenshotFolder;
     private bool _disposed;
+    private bool _nativeShotBefore;
 
     private RaylibWindow(string screenshotFolder, X11Display? display)
     {
@@ -58,15 +59,22 @@ public sealed class RaylibWindow : IDisposable
         return new RaylibWindow(screenshotFolder, display);
     }
 
-    /// <summary>Call after each presented frame: keeps an F12 screenshot the native library just wrote.</summary>
+    /// <summary>Call after each presented frame with whether F12 reached the game this frame: keeps the screenshot the native library wrote, or names the file to take when it missed the tap.</summary>
     /// <remarks>The frame itself is drawn and presented by the render backend in the host's render phase.</remarks>
-    public void AfterFrame()
+    public string? AfterFrame(bool screenshotKeyDown)
     {
         // Presenting polled input and, on F12, wrote a numbered file that the next run would overwrite.
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        // The game sees that same press a frame later, through the input model.
+        var nativeShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (nativeShot)
         {
             KeepNativeScreenshots();
         }
+
+        // A tap shorter than a frame never shows as pressed to the native library, which then takes no picture.
+        var missed = screenshotKeyDown && !_nativeShotBefore;
+        _nativeShotBefore = nativeShot;
+        return missed ? Path.Combine(_screenshotFolder, $"screenshot-{Stamp()}.png") : null;
     }
 
     /// <summary>Closes the window.</summary>
@@ -84,7 +92,7 @@ public sealed class RaylibWindow : IDisposable
 
     private void KeepNativeScreenshots()
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = Stamp();
         foreach (var file in Directory.GetFiles(_screenshotFolder, NativeScreenshotPattern))
         {
             var target = Path.Combine(_screenshotFolder, $"screenshot-{stamp}.png");
@@ -99,4 +107,6 @@ public sealed class RaylibWindow : IDisposable
             }
         }
     }
+
+    private static string Stamp() => DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -52,7 +52,10 @@ internal sealed class WindowLoop(EngineHost host, RaylibWindow window, RaylibRen
                 host.Display.Fullscreen = !host.Display.Fullscreen;
             }
 
-            window.AfterFrame();
+            if (window.AfterFrame(input.GetKeyDown(Key.F12)) is { } screenshot)
+            {
+                backend.RequestScreenshot(screenshot);
+            }
             if (frame == 1)
             {
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
