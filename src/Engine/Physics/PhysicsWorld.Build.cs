@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        return ShapeTools.FirstAbsurd(collider.Shapes) is null;
+        return !ShapeTools.AnyAbsurd(collider.Shapes);
     }
 
     private static void Refuse(PhysicsBody body, string why)
@@ -198,7 +198,7 @@ public sealed partial class PhysicsWorld
         if (!body.ReportedBadPose)
         {
             body.ReportedBadPose = true;
-            Log.Error($"Physics: '{body.Transform.Name}' is refused: {why}; it stays out of the simulation until it is rebuilt");
+            Log.Error($"Physics: '{body.Transform.Name}' is refused: {why}; it stays out of the simulation until it is moved somewhere sane");
         }
     }
 

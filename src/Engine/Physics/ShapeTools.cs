@@ -21,8 +21,8 @@ internal static class ShapeTools
     public static bool IsSanePose(Vector3 position, Quaternion rotation) =>
         IsSanePoint(position) && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W);
 
-    /// <summary>The first shape of <paramref name="shapes"/> whose box in its body's frame is not finite, too big or too far out, or null when all are sane.</summary>
-    public static RigidBodyShape? FirstAbsurd(List<RigidBodyShape> shapes)
+    /// <summary>True when some shape's box in its body's frame is not finite, too big or too far out.</summary>
+    public static bool AnyAbsurd(List<RigidBodyShape> shapes)
     {
         foreach (var shape in shapes)
         {
@@ -32,11 +32,11 @@ internal static class ShapeTools
             var size = max - min;
             if (!IsSanePoint(min) || !IsSanePoint(max) || !(MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= MaximumExtent))
             {
-                return shape;
+                return true;
             }
         }
 
-        return null;
+        return false;
     }
 
     /// <summary>Splits the linear part of <paramref name="m"/> into a rotation and per-axis scale (shear is squared away).</summary>

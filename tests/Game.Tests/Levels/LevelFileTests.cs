@@ -112,6 +112,39 @@ public sealed class LevelFileTests
     }
 
     [Fact]
+    public void EveryKindOfBadFileIsLeftOutWithItsNameAndTheGoodOnesStillBuild()
+    {
+        using var t = new TestHost();
+        var previous = Resources.Library;
+        var folder = Directory.CreateTempSubdirectory("levels").FullName;
+        try
+        {
+            var levels = Directory.CreateDirectory(Path.Combine(folder, LevelCatalog.Folder)).FullName;
+            var good = File.ReadAllText(Path.Combine(LevelFolder, "level07.json"));
+            File.WriteAllText(Path.Combine(levels, "a.json"), good);
+            File.WriteAllText(Path.Combine(levels, "b.json"), good.Replace("\"offset\": [2.7, 0.0]", "\"offset\": null", StringComparison.Ordinal));
+            File.WriteAllText(Path.Combine(levels, "c.json"), good.Replace("\"ahead\": 45", "\"ahead\": 1e39", StringComparison.Ordinal));
+            File.WriteAllText(Path.Combine(levels, "d.json"), good.Replace("[12.91, 0.0, 140.8]", "[12.91, 0.0, 2147483647]", StringComparison.Ordinal));
+            File.WriteAllBytes(Path.Combine(levels, "e.json"), [0x7B, 0x22, 0xE6, 0x22, 0x3A, 0x31, 0x7D]);
+            File.WriteAllText(Path.Combine(levels, "f.json"), string.Empty);
+            File.WriteAllText(Path.Combine(levels, "g.json"), good);
+            Resources.Library = new ResourceLibrary(folder);
+
+            var built = LevelCatalog.LoadAll();
+
+            Assert.Equal(2, built.Count);
+            var errors = t.Capture.Of(LogLevel.Error);
+            Assert.All(["b.json: vehicles[1].offset is null", "c.json: modules[0].spawners[0].ahead must be a finite number", "d.json: road.points[4]", "e.json: is not UTF-8 text", "f.json: is empty"], line =>
+                Assert.Contains(errors, e => e.StartsWith("Levels: " + line, StringComparison.Ordinal) && e.EndsWith("; the level is left out", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Resources.Library = previous;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void TheCatalogueLeavesABrokenLevelOutAndSaysWhy()
     {
         var folder = Directory.CreateTempSubdirectory("levels").FullName;

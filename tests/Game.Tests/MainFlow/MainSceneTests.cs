@@ -48,6 +48,44 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
+    public void AFolderWherePrefsShouldBeIsSaidOnceOnTheStartMenuUntilPlayBegins()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        using var t = Launch();
+        var notice = UIManager.Default!.panelMainMenu!.Transform.Find("Notice");
+
+        Assert.NotNull(notice);
+        Assert.True(notice.GameObject.ActiveInHierarchy);
+        Assert.Equal("Progress cannot be saved: prefs.json is a folder, not a file.", notice.GameObject.GetComponentInChildren<Engine.UI.Label>()!.Text);
+        PanelStartMenu.Default!.buttonStart!.Press();
+        t.Host.RunFrames(30);
+        Assert.False(notice.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutAnyLevelTheStartMenuSaysSoAndCannotStart()
+    {
+        using var t = new TestHost();
+        Prefs.Store = new PreferenceStore(PrefsPath);
+        Directory.CreateDirectory(Path.Combine(_folder, "Levels"));
+        Resources.Library = new ResourceLibrary(_folder);
+        MainScene.Build();
+        t.Host.RunFrames(30);
+
+        var notice = UIManager.Default!.panelMainMenu!.Transform.Find("Notice");
+        Assert.Equal("No level could be loaded. The log says why.", notice!.GameObject.GetComponentInChildren<Engine.UI.Label>()!.Text);
+        Assert.False(PanelStartMenu.Default!.buttonStart!.Interactable);
+        Assert.Equal(UIManager.State.MainMenu, UIManager.Default.CurState);
+    }
+
+    [Fact]
+    public void AHealthyStartHasNoNotice()
+    {
+        using var t = Launch();
+        Assert.Null(UIManager.Default!.panelMainMenu!.Transform.Find("Notice"));
+    }
+
+    [Fact]
     public void WinShowsLevelTwoAndSurvivesARelaunch()
     {
         using (var t = Launch())

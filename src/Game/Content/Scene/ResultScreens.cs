@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Mathematics;
-using Engine.Persistence;
 using Engine.Rendering;
 using Engine.UI;
 using Korvane.Content.Ui;

@@ -33,15 +33,27 @@ public static class StartMenu
         menu.envCover = UiFactory.Icon(rect, "Environment Cover", Icons.Environment, Palette.Text, new Vector2(-150f, -560f), 150f, new Vector2(1f, 1f));
         menu.envCover.GameObject.SetActive(false);
         menu.envTimer = UiFactory.Text(UiFactory.Rect(rect, "Environment Timer Area", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-150f, -660f), new Vector2(240f, 70f)), "Environment Timer", "", 44f, Palette.Text);
-        Notice(rect);
+        Notice(rect, menu);
         return panel;
     }
 
-    // Under the title, on a plate of its own so it reads over any sky.
-    private static void Notice(RectTransform rect)
+    // Under the title, on a plate of its own so it reads over any sky; built only when there is something to say.
+    private static void Notice(RectTransform rect, PanelStartMenu menu)
     {
+        var message = StartNotice.Message();
+        if (message.Length == 0)
+        {
+            return;
+        }
+
         var plate = UiFactory.Panel(rect, "Notice", Palette.Negative, new Vector2(0f, -470f), new Vector2(860f, 110f), new Vector2(0.5f, 1f), 28);
-        var notice = plate.GameObject.AddComponent<StartNotice>();
-        notice.label = UiFactory.Text(plate.RectTransform, "Notice Text", "", 36f, Palette.Text);
+        plate.GameObject.AddComponent<StartNotice>();
+        UiFactory.Text(plate.RectTransform, "Notice Text", message, 36f, Palette.Text);
+
+        // With nothing to play, starting would only open an empty level.
+        if (LayerDefault.Default is { levels.Count: 0 })
+        {
+            menu.buttonStart!.Interactable = false;
+        }
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.Mathematics;
-using Engine.Persistence;
 using Engine.UI;
 
 namespace Korvane.Source;
