@@ -134,7 +134,7 @@ def level_case(case, rng, worker, shipped):
     data = tempfile.mkdtemp(prefix="fz-l-")
     try:
         run_game.cwd = worker
-        code, secs, rss, out, hung = run_game(["--headless", "--autoplay", "--reset", "--level", str(index), "--frames", str(FRAMES)], data)
+        code, secs, rss, out, hung = run_game(["--headless", "--autoplay", "--reset", "--level", str(index + 1), "--frames", str(FRAMES)], data)
         log = read(os.path.join(data, "korvane.log"))
         problems = []
         if hung:
