@@ -114,11 +114,10 @@ public sealed class LevelFileTests
     [Fact]
     public void EveryKindOfBadFileIsLeftOutWithItsNameAndTheGoodOnesStillBuild()
     {
-        using var t = new TestHost();
-        var previous = Resources.Library;
         var folder = Directory.CreateTempSubdirectory("levels").FullName;
         try
         {
+            using var t = new TestHost(new EngineHostOptions { Resources = new ResourceLibrary(folder) });
             var levels = Directory.CreateDirectory(Path.Combine(folder, LevelCatalog.Folder)).FullName;
             var good = File.ReadAllText(Path.Combine(LevelFolder, "level07.json"));
             File.WriteAllText(Path.Combine(levels, "a.json"), good);
@@ -128,7 +127,6 @@ public sealed class LevelFileTests
             File.WriteAllBytes(Path.Combine(levels, "e.json"), [0x7B, 0x22, 0xE6, 0x22, 0x3A, 0x31, 0x7D]);
             File.WriteAllText(Path.Combine(levels, "f.json"), string.Empty);
             File.WriteAllText(Path.Combine(levels, "g.json"), good);
-            Resources.Library = new ResourceLibrary(folder);
 
             var built = LevelCatalog.LoadAll();
 
@@ -139,7 +137,6 @@ public sealed class LevelFileTests
         }
         finally
         {
-            Resources.Library = previous;
             Directory.Delete(folder, true);
         }
     }

@@ -65,10 +65,12 @@ public sealed class MainSceneTests : IDisposable
     [Fact]
     public void WithoutAnyLevelTheStartMenuSaysSoAndCannotStart()
     {
-        using var t = new TestHost();
-        Prefs.Store = new PreferenceStore(PrefsPath);
         Directory.CreateDirectory(Path.Combine(_folder, "Levels"));
-        Resources.Library = new ResourceLibrary(_folder);
+        using var t = new TestHost(new EngineHostOptions
+        {
+            Preferences = new PreferenceStore(PrefsPath),
+            Resources = new ResourceLibrary(_folder),
+        });
         MainScene.Build();
         t.Host.RunFrames(30);
 
