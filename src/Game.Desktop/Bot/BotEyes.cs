@@ -12,7 +12,7 @@ internal static class BotEyes
 {
     private const float Margin = 24f;
 
-    /// <summary>The screen point of a world point, or none when it is behind the camera or off the screen.</summary>
+    /// <summary>The screen point of a world point, or none when it is behind the camera, off the screen or under a button of the HUD.</summary>
     public static Vector2? OnScreen(Vector3 world)
     {
         if (CameraManager.Default?.cam is not { } camera || camera == null)
@@ -22,8 +22,13 @@ internal static class BotEyes
 
         var p = camera.WorldToScreenPoint(world);
         var inside = p.Z > 1f && p.X > Margin && p.Y > Margin && p.X < Input.ScreenWidth - Margin && p.Y < Input.ScreenHeight - Margin;
-        return inside ? new Vector2(p.X, p.Y) : null;
+        var screen = new Vector2(p.X, p.Y);
+        return inside && !UnderControl(screen) ? screen : null;
     }
+
+    // A press there would work the button (the pause button, say) rather than reach into the world.
+    private static bool UnderControl(Vector2 screen) =>
+        UISystem.Current.Raycast(screen) is { } hit && hit.GetComponentInParent<Selectable>() is { } control && control != null;
 
     public static float FromEye(Vector3 world) =>
         CameraManager.Default?.cam is { } camera && camera != null ? Vector3.Distance(camera.Transform.Position, world) : float.MaxValue;
