@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Content;
 using Engine.Diagnostics;
 using Korvane.Source;
@@ -9,7 +10,7 @@ public static class LevelCatalog
 {
     public const string Folder = "Levels";
 
-    /// <summary>Loads and builds every usable level; a broken file is reported and left out.</summary>
+    /// <summary>Reads and checks every level file; a broken file is reported and left out, the rest are built when first played.</summary>
     public static List<LayerDefault.Level> LoadAll()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -34,11 +35,11 @@ public static class LevelCatalog
             Log.Error($"Levels: no usable level in {folder}; the game has no level to play");
         }
 
-        Log.Info($"Levels: {levels.Count} built in {clock.ElapsedMilliseconds} ms");
+        Log.Info($"Levels: {levels.Count} ready in {clock.ElapsedMilliseconds} ms, each built when first played");
         return levels;
     }
 
-    /// <summary>The level built from the file at <paramref name="path"/> as level <paramref name="index"/>, or null when the file is unusable (logged).</summary>
+    /// <summary>The level from the file at <paramref name="path"/> as level <paramref name="index"/>, its template built on first use; null when the file is unusable (logged).</summary>
     public static LayerDefault.Level? Load(string path, int index)
     {
         var name = Path.GetFileName(path);
@@ -65,14 +66,22 @@ public static class LevelCatalog
             return null;
         }
 
+        return LayerDefault.Level.Deferred(LevelBuilder.Sky(file, index), () => Build(file, index, name));
+    }
+
+    private static GameObject? Build(LevelFile file, int index, string name)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            return LevelBuilder.Build(file, index);
+            var template = LevelBuilder.Build(file, index).templateObject;
+            Log.Info($"Levels: {name} built in {clock.ElapsedMilliseconds} ms");
+            return template;
         }
         catch (Exception ex)
         {
             // The check above should have refused the file; one level must not take every other one down.
-            Log.Error($"Levels: {name} passed its check but could not be built ({ex.GetType().Name}: {ex.Message}); the level is left out");
+            Log.Error($"Levels: {name} passed its check but could not be built ({ex.GetType().Name}: {ex.Message}); the level stays empty");
             return null;
         }
     }
