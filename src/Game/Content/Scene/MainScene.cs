@@ -21,6 +21,7 @@ public static class MainScene
     {
         GameLayers.Setup();
         Panel.ResetShowedPanels();
+        Engine.Content.Resources.AddTypeInfoResolver(DataAssetJsonContext.Default);
         Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
         var scene = EngineHost.Current?.Scene ?? throw new InvalidOperationException("No engine host is running");
         using (scene.BeginBuild())
