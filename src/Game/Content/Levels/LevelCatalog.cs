@@ -22,9 +22,14 @@ public static class LevelCatalog
             return levels;
         }
 
-        foreach (var path in Directory.GetFiles(folder, "*.json").OrderBy(p => p, StringComparer.Ordinal))
+        var paths = Directory.GetFiles(folder, "*.json").OrderBy(p => p, StringComparer.Ordinal).ToArray();
+        var checks = new (LevelFile? File, List<string> Errors, List<string> Warnings)[paths.Length];
+        // Reading and checking a file touch no engine state, so the files are read side by side;
+        // the log lines and the list keep the files' order.
+        Parallel.For(0, paths.Length, i => checks[i] = Check(paths[i]));
+        for (var i = 0; i < paths.Length; i++)
         {
-            if (Load(path, levels.Count) is { } level)
+            if (Accept(paths[i], checks[i], levels.Count) is { } level)
             {
                 levels.Add(level);
             }
@@ -40,25 +45,32 @@ public static class LevelCatalog
     }
 
     /// <summary>The level from the file at <paramref name="path"/> as level <paramref name="index"/>, its template built on first use; null when the file is unusable (logged).</summary>
-    public static LayerDefault.Level? Load(string path, int index)
+    public static LayerDefault.Level? Load(string path, int index) => Accept(path, Check(path), index);
+
+    private static (LevelFile? File, List<string> Errors, List<string> Warnings) Check(string path)
     {
-        var name = Path.GetFileName(path);
         var errors = new List<string>();
         var warnings = new List<string>();
         var file = LevelFileReader.Read(path, errors, warnings);
-        foreach (var warning in warnings)
+        if (file is not null)
+        {
+            errors.AddRange(file.Validate(Path.GetFileName(path)));
+        }
+
+        return (file, errors, warnings);
+    }
+
+    private static LayerDefault.Level? Accept(string path, (LevelFile? File, List<string> Errors, List<string> Warnings) check, int index)
+    {
+        var name = Path.GetFileName(path);
+        foreach (var warning in check.Warnings)
         {
             Log.Warning($"Levels: {warning}");
         }
 
-        if (file is not null)
+        if (check.File is not { } file || check.Errors.Count > 0)
         {
-            errors.AddRange(file.Validate(name));
-        }
-
-        if (file is null || errors.Count > 0)
-        {
-            foreach (var error in errors.Take(LevelFileReader.MaxProblems))
+            foreach (var error in check.Errors.Take(LevelFileReader.MaxProblems))
             {
                 Log.Error($"Levels: {error}; the level is left out");
             }
