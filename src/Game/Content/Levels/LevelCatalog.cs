@@ -11,37 +11,48 @@ public static class LevelCatalog
     public const string Folder = "Levels";
 
     /// <summary>Reads and checks every level file; a broken file is reported and left out, the rest are built when first played.</summary>
-    public static List<LayerDefault.Level> LoadAll()
+    public static List<LayerDefault.Level> LoadAll() => BeginLoadAll()();
+
+    /// <summary>Starts <see cref="LoadAll"/> on worker threads; the returned call waits for it and gives the level list.</summary>
+    /// <remarks>Call both on the main thread: the log lines and the levels are made by the returned call, in file order.</remarks>
+    public static Func<List<LayerDefault.Level>> BeginLoadAll()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var levels = new List<LayerDefault.Level>();
         var folder = Path.Combine(Resources.Library.Root, Folder);
         if (!Directory.Exists(folder))
         {
-            Log.Error($"Levels: no level folder at {folder}; the game has no level to play");
-            return levels;
+            return () =>
+            {
+                Log.Error($"Levels: no level folder at {folder}; the game has no level to play");
+                return [];
+            };
         }
 
         var paths = Directory.GetFiles(folder, "*.json").OrderBy(p => p, StringComparer.Ordinal).ToArray();
         var checks = new (LevelFile? File, List<string> Errors, List<string> Warnings)[paths.Length];
-        // Reading and checking a file touch no engine state, so the files are read side by side;
-        // the log lines and the list keep the files' order.
-        Parallel.For(0, paths.Length, i => checks[i] = Check(paths[i]));
-        for (var i = 0; i < paths.Length; i++)
+        // Reading and checking a file touch no engine state, so the files are read side by side
+        // while the scene is built.
+        var reading = Task.Run(() => Parallel.For(0, paths.Length, i => checks[i] = Check(paths[i])));
+        return () =>
         {
-            if (Accept(paths[i], checks[i], levels.Count) is { } level)
+            reading.GetAwaiter().GetResult();
+            var levels = new List<LayerDefault.Level>();
+            for (var i = 0; i < paths.Length; i++)
             {
-                levels.Add(level);
+                if (Accept(paths[i], checks[i], levels.Count) is { } level)
+                {
+                    levels.Add(level);
+                }
             }
-        }
 
-        if (levels.Count == 0)
-        {
-            Log.Error($"Levels: no usable level in {folder}; the game has no level to play");
-        }
+            if (levels.Count == 0)
+            {
+                Log.Error($"Levels: no usable level in {folder}; the game has no level to play");
+            }
 
-        Log.Info($"Levels: {levels.Count} ready in {clock.ElapsedMilliseconds} ms, each built when first played");
-        return levels;
+            Log.Info($"Levels: {levels.Count} ready in {clock.ElapsedMilliseconds} ms, each built when first played");
+            return levels;
+        };
     }
 
     /// <summary>The level from the file at <paramref name="path"/> as level <paramref name="index"/>, its template built on first use; null when the file is unusable (logged).</summary>
