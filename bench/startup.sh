@@ -35,7 +35,7 @@ for ((i = 1; i <= runs; i++)); do
   dotnet "$game" --headless --frames 1 --data "$work/data" >/dev/null 2>&1
   echo $((($(date +%s%N) - start) / 1000000)) >>"$work/headless"
   rm -rf "$work/data"
-  first_frame dotnet "$game" --frames 1 --no-vsync --data "$work/data" >>"$work/window"
+  first_frame dotnet "$game" --frames 2 --no-vsync --data "$work/data" >>"$work/window"
   first_frame dotnet "$raw" >>"$work/raw"
 done
 

@@ -5,6 +5,7 @@ using Raylib_cs;
 // The least a Raylib-cs program does to show a frame: open the game's window size, clear, present, close.
 // The baseline for the game's start-up; prints the same line the game logs after its first frame.
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(540, 960, "FirstFrame.Raw");
 if (!Raylib.IsWindowReady())
 {
