@@ -146,7 +146,7 @@ def level_case(case, rng, worker, shipped):
         left_out = f"Levels: {name}" in log and "the level is left out" in log
         if "passed its check but could not be built" in log:
             problems.append("built after passing the check threw")
-        built = "Levels: 20 built" in log
+        built = "Levels: 20 ready" in log
         if not built and not left_out and not problems:
             problems.append("a level is missing without a line naming its file")
         return {"kind": "level", "case": case, "file": name, "left_out": left_out, "secs": secs, "rss": rss, "problems": problems,

@@ -12,6 +12,7 @@ public sealed class ResourceLibrary
 {
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
     private readonly List<JsonConverter> _converters = [];
+    private readonly List<IJsonTypeInfoResolver> _resolvers = [];
     private JsonSerializerOptions? _options;
 
     /// <summary>A library reading data assets from the folder <paramref name="root"/>.</summary>
@@ -76,6 +77,17 @@ public sealed class ResourceLibrary
         _options = null;
     }
 
+    /// <summary>Reads the types <paramref name="resolver"/> knows (a source-generated context) without reflection; other types are still read by reflection.</summary>
+    public void AddTypeInfoResolver(IJsonTypeInfoResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        if (!_resolvers.Contains(resolver))
+        {
+            _resolvers.Add(resolver);
+            _options = null;
+        }
+    }
+
     private JsonSerializerOptions Options => _options ??= BuildOptions();
 
     private JsonSerializerOptions BuildOptions()
@@ -86,7 +98,7 @@ public sealed class ResourceLibrary
             AllowTrailingCommas = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+            TypeInfoResolver = JsonTypeInfoResolver.Combine([.. _resolvers, new DefaultJsonTypeInfoResolver()]),
         };
         foreach (var converter in _converters)
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Engine.Content;
 
@@ -22,4 +23,7 @@ public static class Resources
 
     /// <summary>Teaches the reader a type it cannot read on its own.</summary>
     public static void AddConverter(JsonConverter converter) => Library.AddConverter(converter);
+
+    /// <summary>Reads the types <paramref name="resolver"/> knows without reflection.</summary>
+    public static void AddTypeInfoResolver(IJsonTypeInfoResolver resolver) => Library.AddTypeInfoResolver(resolver);
 }

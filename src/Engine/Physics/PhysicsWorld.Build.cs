@@ -9,6 +9,7 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsBody> _rebuilds = [];
+    private readonly List<RigidBodyShape> _shapesToAdd = [];
 
     internal void RequestRebuild(PhysicsBody body)
     {
@@ -155,23 +156,27 @@ public sealed partial class PhysicsWorld
             _ => VolumeCentre(body),
         };
         body.CenterOfMass = com;
+        // Placed first and given its shapes in one call, the body enters the broadphase once, where it stands.
+        body.PlaceNative(position, rotation);
+        _shapesToAdd.Clear();
         foreach (var collider in body.Colliders)
         {
             var shapes = collider.Shapes;
             for (var i = 0; i < shapes.Count; i++)
             {
                 shapes[i] = ShapeTools.Shift(shapes[i], -com);
-                native.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+                _shapesToAdd.Add(shapes[i]);
                 _shapeOwners[shapes[i].ShapeId] = collider;
             }
         }
 
+        native.AddShapes(_shapesToAdd, MassInertiaUpdateMode.Preserve);
+        _shapesToAdd.Clear();
         if (body.Owner is { } rigidbody)
         {
             SetMass(body, rigidbody.Mass);
         }
 
-        body.PlaceNative(position, rotation);
         body.SyncedPosition = position;
         body.SyncedRotation = rotation;
         body.SyncedScale = scale;

@@ -19,7 +19,9 @@ internal sealed class ClonePlan
 
     private readonly FieldInfo[] _fields;
     private readonly bool[] _plain;
-    private readonly Action<object, object, Dictionary<object, object>> _copyWritable;
+    private readonly FieldInfo[] _writable;
+    private readonly bool[] _writablePlain;
+    private Action<object, object, Dictionary<object, object>>? _copyWritable;
 
     private ClonePlan(Type type)
     {
@@ -35,8 +37,12 @@ internal sealed class ClonePlan
             }
         }
 
-        // Writable fields go through one compiled copier; readonly ones need reflection.
-        _copyWritable = CompileCopier(type, [.. fields.Where(f => !f.IsInitOnly)]);
+        // Writable fields go through one compiled copier; readonly ones need reflection. Compiling costs
+        // milliseconds per type, so it runs off the main thread and reflection copies until it is done.
+        _writable = [.. fields.Where(f => !f.IsInitOnly)];
+        _writablePlain = [.. _writable.Select(f => IsPlainValue(f.FieldType))];
+        var writable = _writable;
+        _ = Task.Run(() => Volatile.Write(ref _copyWritable, CompileCopier(type, writable)));
         _fields = [.. fields.Where(f => f.IsInitOnly)];
         _plain = [.. _fields.Select(f => IsPlainValue(f.FieldType))];
     }
@@ -46,12 +52,25 @@ internal sealed class ClonePlan
     /// <summary>Copies every copied field of <paramref name="source"/> into <paramref name="target"/>, remapping through <paramref name="map"/>.</summary>
     public void Copy(object source, object target, Dictionary<object, object> map)
     {
-        _copyWritable(source, target, map);
-        for (var i = 0; i < _fields.Length; i++)
+        if (Volatile.Read(ref _copyWritable) is { } compiled)
         {
-            var field = _fields[i];
+            compiled(source, target, map);
+        }
+        else
+        {
+            CopyByReflection(_writable, _writablePlain, source, target, map);
+        }
+
+        CopyByReflection(_fields, _plain, source, target, map);
+    }
+
+    private static void CopyByReflection(FieldInfo[] fields, bool[] plain, object source, object target, Dictionary<object, object> map)
+    {
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
             var value = field.GetValue(source);
-            field.SetValue(target, _plain[i] ? value : CloneValue(value, map));
+            field.SetValue(target, plain[i] ? value : CloneValue(value, map));
         }
     }
 

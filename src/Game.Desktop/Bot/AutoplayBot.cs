@@ -112,7 +112,7 @@ internal sealed class AutoplayBot : IEngineModule
 
         var root = LayerDefault.Default;
         var number = (root?.CurLevelIndex ?? 0) + 1;
-        var name = root?.CurLevel.templateObject?.Name ?? "?";
+        var name = root?.CurLevel.Template()?.Name ?? "?";
         var text = state == UIManager.State.Failed ? UIManager.Default?.panelLevelFailed?.GetComponent<PanelFailed>()?.textFailReason?.Text ?? "" : "";
         var result = new BotResult(number, name, state == UIManager.State.Win, text, tally);
         _results.Add(result);

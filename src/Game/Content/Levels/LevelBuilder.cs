@@ -53,14 +53,20 @@ public static class LevelBuilder
             RoadMarkers.Hole(template.Transform, path, hole.distance, hole.offset, hole.width, hole.length);
         }
 
+        return new LayerDefault.Level
+        {
+            skybox = Sky(file, index),
+            templateObject = template,
+        };
+    }
+
+    /// <summary>The sky material of level <paramref name="index"/>, from the file's colours.</summary>
+    public static Material Sky(LevelFile file, int index)
+    {
         Color.TryParseHex(file.sky.bottom, out var bottom);
         Color.TryParseHex(file.sky.middle, out var middle);
         Color.TryParseHex(file.sky.top, out var top);
-        return new LayerDefault.Level
-        {
-            skybox = SkyboxMaterial.Create($"Sky {index + 1}", bottom, middle, top),
-            templateObject = template,
-        };
+        return SkyboxMaterial.Create($"Sky {index + 1}", bottom, middle, top);
     }
 
     private static PathComponent Road(Transform parent, LevelFile.RoadEntry road)

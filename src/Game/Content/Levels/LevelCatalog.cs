@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Content;
 using Engine.Diagnostics;
 using Korvane.Source;
@@ -9,55 +10,78 @@ public static class LevelCatalog
 {
     public const string Folder = "Levels";
 
-    /// <summary>Loads and builds every usable level; a broken file is reported and left out.</summary>
-    public static List<LayerDefault.Level> LoadAll()
+    /// <summary>Reads and checks every level file; a broken file is reported and left out, the rest are built when first played.</summary>
+    public static List<LayerDefault.Level> LoadAll() => BeginLoadAll()();
+
+    /// <summary>Starts <see cref="LoadAll"/> on worker threads; the returned call waits for it and gives the level list.</summary>
+    /// <remarks>Call both on the main thread: the log lines and the levels are made by the returned call, in file order.</remarks>
+    public static Func<List<LayerDefault.Level>> BeginLoadAll()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var levels = new List<LayerDefault.Level>();
         var folder = Path.Combine(Resources.Library.Root, Folder);
         if (!Directory.Exists(folder))
         {
-            Log.Error($"Levels: no level folder at {folder}; the game has no level to play");
-            return levels;
-        }
-
-        foreach (var path in Directory.GetFiles(folder, "*.json").OrderBy(p => p, StringComparer.Ordinal))
-        {
-            if (Load(path, levels.Count) is { } level)
+            return () =>
             {
-                levels.Add(level);
-            }
+                Log.Error($"Levels: no level folder at {folder}; the game has no level to play");
+                return [];
+            };
         }
 
-        if (levels.Count == 0)
+        var paths = Directory.GetFiles(folder, "*.json").OrderBy(p => p, StringComparer.Ordinal).ToArray();
+        var checks = new (LevelFile? File, List<string> Errors, List<string> Warnings)[paths.Length];
+        // Reading and checking a file touch no engine state, so the files are read side by side
+        // while the scene is built.
+        var reading = Task.Run(() => Parallel.For(0, paths.Length, i => checks[i] = Check(paths[i])));
+        return () =>
         {
-            Log.Error($"Levels: no usable level in {folder}; the game has no level to play");
-        }
+            reading.GetAwaiter().GetResult();
+            var levels = new List<LayerDefault.Level>();
+            for (var i = 0; i < paths.Length; i++)
+            {
+                if (Accept(paths[i], checks[i], levels.Count) is { } level)
+                {
+                    levels.Add(level);
+                }
+            }
 
-        Log.Info($"Levels: {levels.Count} built in {clock.ElapsedMilliseconds} ms");
-        return levels;
+            if (levels.Count == 0)
+            {
+                Log.Error($"Levels: no usable level in {folder}; the game has no level to play");
+            }
+
+            Log.Info($"Levels: {levels.Count} ready in {clock.ElapsedMilliseconds} ms, each built when first played");
+            return levels;
+        };
     }
 
-    /// <summary>The level built from the file at <paramref name="path"/> as level <paramref name="index"/>, or null when the file is unusable (logged).</summary>
-    public static LayerDefault.Level? Load(string path, int index)
+    /// <summary>The level from the file at <paramref name="path"/> as level <paramref name="index"/>, its template built on first use; null when the file is unusable (logged).</summary>
+    public static LayerDefault.Level? Load(string path, int index) => Accept(path, Check(path), index);
+
+    private static (LevelFile? File, List<string> Errors, List<string> Warnings) Check(string path)
     {
-        var name = Path.GetFileName(path);
         var errors = new List<string>();
         var warnings = new List<string>();
         var file = LevelFileReader.Read(path, errors, warnings);
-        foreach (var warning in warnings)
+        if (file is not null)
+        {
+            errors.AddRange(file.Validate(Path.GetFileName(path)));
+        }
+
+        return (file, errors, warnings);
+    }
+
+    private static LayerDefault.Level? Accept(string path, (LevelFile? File, List<string> Errors, List<string> Warnings) check, int index)
+    {
+        var name = Path.GetFileName(path);
+        foreach (var warning in check.Warnings)
         {
             Log.Warning($"Levels: {warning}");
         }
 
-        if (file is not null)
+        if (check.File is not { } file || check.Errors.Count > 0)
         {
-            errors.AddRange(file.Validate(name));
-        }
-
-        if (file is null || errors.Count > 0)
-        {
-            foreach (var error in errors.Take(LevelFileReader.MaxProblems))
+            foreach (var error in check.Errors.Take(LevelFileReader.MaxProblems))
             {
                 Log.Error($"Levels: {error}; the level is left out");
             }
@@ -65,14 +89,22 @@ public static class LevelCatalog
             return null;
         }
 
+        return LayerDefault.Level.Deferred(LevelBuilder.Sky(file, index), () => Build(file, index, name));
+    }
+
+    private static GameObject? Build(LevelFile file, int index, string name)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            return LevelBuilder.Build(file, index);
+            var template = LevelBuilder.Build(file, index).templateObject;
+            Log.Info($"Levels: {name} built in {clock.ElapsedMilliseconds} ms");
+            return template;
         }
         catch (Exception ex)
         {
             // The check above should have refused the file; one level must not take every other one down.
-            Log.Error($"Levels: {name} passed its check but could not be built ({ex.GetType().Name}: {ex.Message}); the level is left out");
+            Log.Error($"Levels: {name} passed its check but could not be built ({ex.GetType().Name}: {ex.Message}); the level stays empty");
             return null;
         }
     }

@@ -16,16 +16,9 @@ public static class LevelFileReader
     /// <summary>How many problems one file reports before the rest go unlisted.</summary>
     public const int MaxProblems = 20;
 
-    private const int MaxDepth = 16;
+    internal const int MaxDepth = 16;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        RespectNullableAnnotations = true,
-        MaxDepth = MaxDepth,
-    };
+    private static readonly JsonSerializerOptions Options = LevelFileJsonContext.Default.Options;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {

@@ -20,7 +20,9 @@ public static class MainScene
     public static LayerDefault Build()
     {
         GameLayers.Setup();
+        var levels = LevelCatalog.BeginLoadAll();
         Panel.ResetShowedPanels();
+        Engine.Content.Resources.AddTypeInfoResolver(DataAssetJsonContext.Default);
         Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
         var scene = EngineHost.Current?.Scene ?? throw new InvalidOperationException("No engine host is running");
         using (scene.BeginBuild())
@@ -30,6 +32,7 @@ public static class MainScene
             var root = Root(firstPerson, thirdPerson);
             CameraSetup.Attach(cameraObject, root);
             Screens.Build();
+            root.levels = levels();
             return root;
         }
     }
@@ -78,7 +81,6 @@ public static class MainScene
     {
         var rootObject = new GameObject("Game Root");
         var root = rootObject.AddComponent<LayerDefault>();
-        root.levels = LevelCatalog.LoadAll();
         root.levelHolder = new GameObject("Level Holder").Transform;
         root.vcam_main = firstPerson;
         root.vcam_main_thirdPerson = thirdPerson;

@@ -39,9 +39,10 @@ public sealed partial class LayerDefault
             SkyboxMaterial.Apply(level.skybox);
         }
 
-        if (level.templateObject != null)
+        var template = level.Template();
+        if (template != null)
         {
-            Instantiate(level.templateObject, levelHolder);
+            Instantiate(template, levelHolder);
         }
 
         FindObjectOfType<LevelController>()?.SetAsCurrent();

@@ -192,7 +192,7 @@ public sealed partial class LayerDefault : Component
             controller.isBonusLevel = true;
         }
 
-        levelTemple = CurLevel.templateObject;
+        levelTemple = CurLevel.Template();
         levels[curLevelIndex].templateObject = bonusLevel;
         LoadLevelAtIndex(curLevelIndex);
     }
