@@ -205,7 +205,8 @@ public sealed class DragControlTests
         var standing = Enemy(s, fallen: false);
         var fallen = Enemy(s, fallen: true);
 
-        var candidates = PlayerDragControll.AimCandidates(s.Race.Level, s.Player.GameObject.Layer).ToList();
+        var candidates = new List<GameObject>();
+        PlayerDragControll.AimCandidates(s.Race.Level, s.Player.GameObject.Layer, candidates);
 
         Assert.Equal([inactive.GameObject, intact.GameObject, standing.GameObject], candidates);
     }

@@ -23,6 +23,10 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
     public VehicleController? vehicleCtrl;
     public List<Vector3> dragDirection = [];
 
+    // Filled every fixed step while something is held.
+    [NonSerialized]
+    private readonly List<GameObject> aimCandidates = [];
+
     private static Camera? GameCamera => CameraManager.Default?.cam;
 
     protected override void Start() => vehicleCtrl = GetComponent<VehicleController>();
