@@ -211,6 +211,25 @@ public sealed class DragControlTests
         Assert.Equal([inactive.GameObject, intact.GameObject, standing.GameObject], candidates);
     }
 
+    [Fact]
+    public void HoldingAnObjectAmongRivalsAllocatesNothingOnceWarm()
+    {
+        using var s = new DragScene(RaceFixture.Rival(-3f, 40f, 0f), RaceFixture.Rival(3f, 60f, 0f));
+        var crate = s.Prop(30f, 1.5f);
+        s.Frames(2);
+        s.Press(s.ScreenOf(crate));
+        s.Frames(60);
+        Assert.Same(crate, s.Drag.draggingNow);
+
+        // The pull, the spin cap, the aim and the physics run every step while held.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Frames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(crate, s.Drag.draggingNow);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(8f, true)]
     [InlineData(80f, true)]
