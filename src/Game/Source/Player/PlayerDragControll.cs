@@ -27,6 +27,8 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
     [NonSerialized]
     private readonly List<GameObject> aimCandidates = [];
 
+    private Action? clearCrossIcon;
+
     private static Camera? GameCamera => CameraManager.Default?.cam;
 
     protected override void Start() => vehicleCtrl = GetComponent<VehicleController>();
@@ -123,7 +125,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
             if (root.iconUndraggable is { } cross && cross != null && cross.Clips.Count > 0)
             {
                 cross.Stop();
-                cross.Play(0).OnEnd = () => crossIconObject = null;
+                cross.Play(0).OnEnd = clearCrossIcon ??= () => crossIconObject = null;
             }
 
             Haptics.Play(HapticKind.Pop);
