@@ -35,6 +35,7 @@ internal static class PlayedRun
                 PhysicsStepStats first = default, last = default;
                 long allocated = 0, botBytes = 0;
                 var frames = 0;
+                var allocatingFrames = 0;
                 while (!host.QuitRequested && frames++ < AutoplayBot.FrameBudget(1))
                 {
                     var playing = UIManager.Default?.CurState == UIManager.State.Play;
@@ -51,13 +52,16 @@ internal static class PlayedRun
                     if (playing)
                     {
                         times.Add(elapsed);
-                        allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-                        botBytes += meter.Bytes - botBefore;
+                        var frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                        var frameBotBytes = meter.Bytes - botBefore;
+                        allocated += frameBytes;
+                        botBytes += frameBotBytes;
+                        allocatingFrames += frameBytes > frameBotBytes ? 1 : 0;
                         last = physics.Stats;
                     }
                 }
 
-                Print(level, bot.AllWon, times, allocated, botBytes, first, last);
+                Print(level, bot.AllWon, times, allocated, botBytes, allocatingFrames, first, last);
                 return bot.AllWon ? 0 : 1;
             }
             finally
@@ -71,7 +75,7 @@ internal static class PlayedRun
         }
     }
 
-    private static void Print(int level, bool won, List<double> times, long allocated, long botBytes, PhysicsStepStats first, PhysicsStepStats last)
+    private static void Print(int level, bool won, List<double> times, long allocated, long botBytes, int allocatingFrames, PhysicsStepStats first, PhysicsStepStats last)
     {
         var n = Math.Max(1, times.Count);
         var sorted = times.Order().ToArray();
@@ -89,6 +93,7 @@ internal static class PlayedRun
             ("realTime", wall > 0 ? times.Count * FrameSeconds / wall : 0),
             ("bytesPerFrame", (double)(allocated - botBytes) / n),
             ("botBytesPerFrame", (double)botBytes / n),
+            ("allocatingFrames", allocatingFrames),
             ("steps", steps),
             ("nativeUs", PerStep(last.NativeStepTicks - first.NativeStepTicks)),
             ("fixedUs", PerStep(last.FixedStepTicks - first.FixedStepTicks)),

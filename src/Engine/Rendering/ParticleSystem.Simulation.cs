@@ -103,14 +103,15 @@ public sealed partial class ParticleSystem
 
     private void Spawn()
     {
-        if (_particles.Length < MaxParticles)
-        {
-            Array.Resize(ref _particles, Math.Max(MaxParticles, 16));
-        }
-
         if (_count >= MaxParticles)
         {
             return;
+        }
+
+        // Grown as the live count needs, doubling: most systems live with far fewer than their maximum.
+        if (_count == _particles.Length)
+        {
+            Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
         }
 
         // Each system its own stream, seeded in creation order, so a scripted run repeats exactly.

@@ -101,6 +101,10 @@ public abstract partial class Component : EngineObject
     public T[] GetComponents<T>()
         where T : class => GameObject.GetComponents<T>();
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every <typeparamref name="T"/> on this object, without allocating.</summary>
+    public void GetComponents<T>(List<T> results)
+        where T : class => GameObject.GetComponents(results);
+
     /// <summary>The first <typeparamref name="T"/> on this object or its descendants (depth-first).</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
@@ -108,6 +112,10 @@ public abstract partial class Component : EngineObject
     /// <summary>Every <typeparamref name="T"/> on this object and its descendants (depth-first).</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every <typeparamref name="T"/> on this object and its descendants, without allocating.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class => GameObject.GetComponentsInChildren(results, includeInactive);
 
     /// <summary>The first <typeparamref name="T"/> on this object or its ancestors.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false)

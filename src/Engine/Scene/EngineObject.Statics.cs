@@ -58,6 +58,14 @@ public abstract partial class EngineObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false)
         where T : class => EngineHost.Current?.Scene.FindObjectsOfType<T>(includeInactive) ?? [];
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every component of type <typeparamref name="T"/> in the scene, without allocating.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        results.Clear();
+        EngineHost.Current?.Scene.FindObjectsOfType(results, includeInactive);
+    }
+
     private static Scene? SceneOf(EngineObject target) => target switch
     {
         GameObject go => go.Scene,

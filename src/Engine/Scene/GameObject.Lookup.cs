@@ -61,6 +61,14 @@ public sealed partial class GameObject
         return [.. results];
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every <typeparamref name="T"/> on this object, without allocating.</summary>
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        results.Clear();
+        CollectOwn(results);
+    }
+
     /// <summary>The first <typeparamref name="T"/> on this object or below it, depth-first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
@@ -95,6 +103,14 @@ public sealed partial class GameObject
         var results = new List<T>();
         CollectInChildren(results, includeInactive);
         return [.. results];
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every <typeparamref name="T"/> on this object and below it, depth-first, without allocating.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     /// <summary>Adds every <typeparamref name="T"/> on this object and below it to <paramref name="results"/>.</summary>

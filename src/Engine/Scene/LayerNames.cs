@@ -46,8 +46,8 @@ public sealed class LayerNames
     /// <summary>Name of layer <paramref name="layer"/>, or an empty text for an unnamed or invalid layer.</summary>
     public string LayerToName(int layer) => layer is >= 0 and < Layers.Count ? _names[layer] : string.Empty;
 
-    /// <summary>A bit mask of the named layers; unknown names are skipped with a warning.</summary>
-    public int GetMask(params string[] names)
+    /// <summary>A bit mask of the named layers, made without allocating; unknown names are skipped with a warning.</summary>
+    public int GetMask(params ReadOnlySpan<string> names)
     {
         var mask = 0;
         foreach (var name in names)

@@ -20,8 +20,8 @@ public static class Layers
     /// <summary>Name of layer <paramref name="layer"/>, or an empty text for an unnamed or invalid layer.</summary>
     public static string LayerToName(int layer) => Names.LayerToName(layer);
 
-    /// <summary>A bit mask of the named layers; unknown names are skipped with a warning.</summary>
-    public static int GetMask(params string[] names) => Names.GetMask(names);
+    /// <summary>A bit mask of the named layers, made without allocating; unknown names are skipped with a warning.</summary>
+    public static int GetMask(params ReadOnlySpan<string> names) => Names.GetMask(names);
 
     /// <summary>True when <paramref name="mask"/> includes <paramref name="layer"/>.</summary>
     public static bool Contains(int mask, int layer) => layer is >= 0 and < Count && (mask & (1 << layer)) != 0;

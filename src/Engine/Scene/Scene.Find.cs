@@ -31,6 +31,17 @@ public sealed partial class Scene
         return [.. results];
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every component of type <typeparamref name="T"/>, in tree order, without allocating.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        results.Clear();
+        foreach (var root in RootList)
+        {
+            root.GameObject.CollectInChildren(results, includeInactive);
+        }
+    }
+
     /// <summary>The first object named <paramref name="name"/>, depth-first over the roots; inactive ones only when asked.</summary>
     public GameObject? Find(string name, bool includeInactive = false)
     {

@@ -12,6 +12,11 @@ internal static class BotEyes
 {
     private const float Margin = 24f;
 
+    // The bot looks every frame; its lookups refill these (main thread only), so the frame figures show the game's own allocations.
+    private static readonly List<Collider> Colliders = [];
+    private static readonly List<VehicleController> OpponentList = [];
+    private static readonly List<Draggable> GrabbableList = [];
+
     /// <summary>The screen point of a world point, or none when it is behind the camera, off the screen or under a button of the HUD.</summary>
     public static Vector2? OnScreen(Vector3 world)
     {
@@ -36,24 +41,29 @@ internal static class BotEyes
     /// <summary>The middle of what the hand's ray can touch on an object: its collider on the interactable layers.</summary>
     public static Vector3 GrabPoint(Component thing)
     {
-        foreach (var collider in thing.GetComponentsInChildren<Collider>())
+        thing.GetComponentsInChildren(Colliders);
+        var point = thing.Transform.Position;
+        foreach (var collider in Colliders)
         {
             var layer = collider.GameObject.Layer;
             if (layer == DataGameMain.LayerInteractable || layer == DataGameMain.LayerInteractableCoin)
             {
-                return collider.Bounds.Center;
+                point = collider.Bounds.Center;
+                break;
             }
         }
 
-        return thing.Transform.Position;
+        Colliders.Clear();
+        return point;
     }
 
-    /// <summary>The cars that stand between the player and the win: rivals ahead, targets to destroy.</summary>
-    public static IEnumerable<VehicleController> Opponents()
+    /// <summary>The cars that stand between the player and the win: rivals ahead, targets to destroy; the list is refilled by the next call.</summary>
+    public static List<VehicleController> Opponents()
     {
+        OpponentList.Clear();
         if (LevelController.Current is not { } level || level == null || PlayerController.Current?.vehicleCtrl is not { } own || own == null)
         {
-            yield break;
+            return OpponentList;
         }
 
         foreach (var vehicle in level.vehicles)
@@ -67,14 +77,20 @@ internal static class BotEyes
             var racer = vehicle.textHeader != null && vehicle.distanceTravelled > own.distanceTravelled - 3f;
             if (target || racer)
             {
-                yield return vehicle;
+                OpponentList.Add(vehicle);
             }
         }
+
+        return OpponentList;
     }
 
-    /// <summary>Every grabbable object in the level, coins included.</summary>
-    public static IEnumerable<Draggable> Grabbables() =>
-        EngineObject.FindObjectsOfType<Draggable>().Where(d => d != null && d.GameObject.ActiveInHierarchy && d.GetComponentInChildren<Collider>() != null);
+    /// <summary>Every grabbable object in the level, coins included; the list is refilled by the next call.</summary>
+    public static List<Draggable> Grabbables()
+    {
+        EngineObject.FindObjectsOfType(GrabbableList);
+        GrabbableList.RemoveAll(static d => d == null || !d.GameObject.ActiveInHierarchy || d.GetComponentInChildren<Collider>() == null);
+        return GrabbableList;
+    }
 
     public static bool IsCoin(Draggable thing) => thing.CompareTag(PlayerDragControll.MoneyTag);
 

@@ -62,9 +62,14 @@ internal sealed class BotHand(BotFinger finger)
     // By rank (see Rank); among rivals the furthest, about to get away, first; otherwise the nearest.
     private static (Vector2 Screen, int Rank, float Distance)? Choose()
     {
-        var opponents = BotEyes.Opponents().ToList();
+        var opponents = BotEyes.Opponents();
         var own = PlayerController.Current?.Transform;
-        var rivalNear = opponents.Any(o => BotEyes.FromEye(o.Transform.Position) < ThrowTo + 10f);
+        var rivalNear = false;
+        foreach (var opponent in opponents)
+        {
+            rivalNear |= BotEyes.FromEye(opponent.Transform.Position) < ThrowTo + 10f;
+        }
+
         (Vector2 Screen, int Rank, float Distance)? best = null;
         foreach (var thing in BotEyes.Grabbables())
         {

@@ -205,9 +205,29 @@ public sealed class DragControlTests
         var standing = Enemy(s, fallen: false);
         var fallen = Enemy(s, fallen: true);
 
-        var candidates = PlayerDragControll.AimCandidates(s.Race.Level, s.Player.GameObject.Layer).ToList();
+        var candidates = new List<GameObject>();
+        PlayerDragControll.AimCandidates(s.Race.Level, s.Player.GameObject.Layer, candidates);
 
         Assert.Equal([inactive.GameObject, intact.GameObject, standing.GameObject], candidates);
+    }
+
+    [Fact]
+    public void HoldingAnObjectAmongRivalsAllocatesNothingOnceWarm()
+    {
+        using var s = new DragScene(RaceFixture.Rival(-3f, 40f, 0f), RaceFixture.Rival(3f, 60f, 0f));
+        var crate = s.Prop(30f, 1.5f);
+        s.Frames(2);
+        s.Press(s.ScreenOf(crate));
+        s.Frames(60);
+        Assert.Same(crate, s.Drag.draggingNow);
+
+        // The pull, the spin cap, the aim and the physics run every step while held.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Frames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(crate, s.Drag.draggingNow);
+        Assert.Equal(0, allocated);
     }
 
     [Theory]

@@ -71,13 +71,14 @@ public sealed partial class PlayerDragControll
     }
 
     /// <summary>The candidate with the smallest angle to the held object, seen from the eye, inside the distance window and under the angle limit; the first of equals.</summary>
-    internal static GameObject? ChooseAimTarget(IEnumerable<GameObject> candidates, Vector3 eye, Vector3 heldPosition, GameObject? held, DataGameMain data)
+    internal static GameObject? ChooseAimTarget(IReadOnlyList<GameObject> candidates, Vector3 eye, Vector3 heldPosition, GameObject? held, DataGameMain data)
     {
         GameObject? chosen = null;
         var toObject = heldPosition - eye;
         var best = data.autoAimMinimumAngle;
-        foreach (var candidate in candidates)
+        for (var i = 0; i < candidates.Count; i++)
         {
+            var candidate = candidates[i];
             var toTarget = candidate.Transform.Position - eye;
             var distance = toTarget.Length();
             var angle = MathUtil.Angle(toObject, toTarget);
@@ -93,13 +94,14 @@ public sealed partial class PlayerDragControll
     }
 
     /// <summary>Intact vehicles off the player's layer first, then enemies still on their feet.</summary>
-    internal static IEnumerable<GameObject> AimCandidates(LevelController level, int playerLayer)
+    internal static void AimCandidates(LevelController level, int playerLayer, List<GameObject> into)
     {
+        into.Clear();
         foreach (var vehicle in level.vehicles)
         {
             if (vehicle != null && !vehicle.breaked && vehicle.GameObject.Layer != playerLayer)
             {
-                yield return vehicle.GameObject;
+                into.Add(vehicle.GameObject);
             }
         }
 
@@ -107,7 +109,7 @@ public sealed partial class PlayerDragControll
         {
             if (ragdoll != null && (ragdoll.ragdoll == null || !ragdoll.ragdoll.IsRagdoll))
             {
-                yield return ragdoll.GameObject;
+                into.Add(ragdoll.GameObject);
             }
         }
     }
@@ -121,7 +123,8 @@ public sealed partial class PlayerDragControll
         }
 
         var eye = camera.Transform.Position;
-        aimingNow = ChooseAimTarget(AimCandidates(level, GameObject.Layer), eye, draggingNow.Transform.Position, draggingNow.GameObject, data);
+        AimCandidates(level, GameObject.Layer, aimCandidates);
+        aimingNow = ChooseAimTarget(aimCandidates, eye, draggingNow.Transform.Position, draggingNow.GameObject, data);
         if (LayerDefault.Default?.iconAim is not { } icon || icon == null)
         {
             return;

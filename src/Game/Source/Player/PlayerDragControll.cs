@@ -23,6 +23,12 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
     public VehicleController? vehicleCtrl;
     public List<Vector3> dragDirection = [];
 
+    // Filled every fixed step while something is held.
+    [NonSerialized]
+    private readonly List<GameObject> aimCandidates = [];
+
+    private Action? clearCrossIcon;
+
     private static Camera? GameCamera => CameraManager.Default?.cam;
 
     protected override void Start() => vehicleCtrl = GetComponent<VehicleController>();
@@ -119,7 +125,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
             if (root.iconUndraggable is { } cross && cross != null && cross.Clips.Count > 0)
             {
                 cross.Stop();
-                cross.Play(0).OnEnd = () => crossIconObject = null;
+                cross.Play(0).OnEnd = clearCrossIcon ??= () => crossIconObject = null;
             }
 
             Haptics.Play(HapticKind.Pop);

@@ -16,6 +16,9 @@ public static class SpinCap
 {
     public const float MaxAngularVelocity = 7f;
 
+    // Pushes come every fixed step while something is held; the lookup reuses one list (main thread only).
+    private static readonly List<Collider> Colliders = [];
+
     public static void AddVelocityChangeAtPosition(Rigidbody body, Vector3 velocityChange, Vector3 position)
     {
         body.AddForce(velocityChange, ForceMode.VelocityChange);
@@ -32,7 +35,8 @@ public static class SpinCap
     private static Vector3 SolidSize(Rigidbody body)
     {
         Bounds? box = null;
-        foreach (var collider in body.GetComponentsInChildren<Collider>())
+        body.GetComponentsInChildren(Colliders);
+        foreach (var collider in Colliders)
         {
             if (collider.IsTrigger || collider.AttachedRigidbody != body)
             {
@@ -51,6 +55,7 @@ public static class SpinCap
             }
         }
 
+        Colliders.Clear();
         return box?.Size ?? Vector3.One;
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Physics;
 using Engine.Timing;
 
 namespace Korvane.Source;
@@ -19,6 +20,20 @@ public sealed partial class CargoController : Component
     public bool dropped;
     public Vector3 carrierVelocity;
     public Vector3 prevCarrierPosition;
+
+    /// <summary>True when <paramref name="body"/> is one of the pieces of the load.</summary>
+    public bool Carries(Rigidbody? body)
+    {
+        foreach (var cargo in cargos)
+        {
+            if (cargo.rigidbody == body)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void DropCargo()
     {

@@ -71,7 +71,7 @@ public sealed class Obstacle : Component
         var d = rigidbody != null ? rigidbody.GetComponent<Draggable>() : null;
         if (d != null)
         {
-            var carried = v.GetComponent<CargoController>() is { } cargo && cargo != null && cargo.cargos.Exists(c => c.rigidbody == rigidbody);
+            var carried = v.GetComponent<CargoController>() is { } cargo && cargo != null && cargo.Carries(rigidbody);
             if (carried && !d.touchedByPlayer)
             {
                 return false;

@@ -46,6 +46,16 @@ public sealed partial class VehicleController : Component
     private Tween speedChangeTween;
     private PathComponent? watchedPath;
 
+    // A stun in progress: rams come often, so its tweens share these and delegates made once.
+    private float stunFloor;
+    private float stunNormal;
+    private float stunHalf;
+    private bool stunSlowing;
+    private Func<float>? readSpeed;
+    private Action<float>? writeSpeed;
+    private Action<float>? writeStunnedSpeed;
+    private Action? stunRecover;
+
     public VehicleController()
     {
         OnPositionOrRotationChanged = () => { };
@@ -109,15 +119,18 @@ public sealed partial class VehicleController : Component
     {
         var normal = speed;
         var target = normal - ((normal - otherCarSpeed) * 2f);
-        var half = ramInterval * 0.5f;
+        stunFloor = otherCarSpeed;
+        stunNormal = normal;
+        stunHalf = ramInterval * 0.5f;
+        stunSlowing = target < normal;
         speed = otherCarSpeed;
-        SpeedChangeTween = Tween.To(
-                () => speed,
-                v => speed = target < normal ? MathF.Min(v, otherCarSpeed) : MathF.Max(v, otherCarSpeed),
-                target,
-                half)
+        readSpeed ??= () => speed;
+        writeSpeed ??= v => speed = v;
+        writeStunnedSpeed ??= v => speed = stunSlowing ? MathF.Min(v, stunFloor) : MathF.Max(v, stunFloor);
+        stunRecover ??= () => SpeedChangeTween = Tween.To(readSpeed, writeSpeed, stunNormal, stunHalf).SetTarget(this);
+        SpeedChangeTween = Tween.To(readSpeed, writeStunnedSpeed, target, stunHalf)
             .SetTarget(this)
-            .OnComplete(() => SpeedChangeTween = Tween.To(() => speed, v => speed = v, normal, half).SetTarget(this));
+            .OnComplete(stunRecover);
     }
 
     /// <summary>Rolls to a stop along the road in 3 s, then falls to physics.</summary>
