@@ -33,6 +33,7 @@ public static class MainScene
             CameraSetup.Attach(cameraObject, root);
             Screens.Build();
             root.levels = levels();
+            StartMenu.AddNotice(PanelStartMenu.Default!);
             return root;
         }
     }

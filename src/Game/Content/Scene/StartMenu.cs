@@ -33,13 +33,14 @@ public static class StartMenu
         menu.envCover = UiFactory.Icon(rect, "Environment Cover", Icons.Environment, Palette.Text, new Vector2(-150f, -560f), 150f, new Vector2(1f, 1f));
         menu.envCover.GameObject.SetActive(false);
         menu.envTimer = UiFactory.Text(UiFactory.Rect(rect, "Environment Timer Area", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-150f, -660f), new Vector2(240f, 70f)), "Environment Timer", "", 44f, Palette.Text);
-        Notice(rect, menu);
         return panel;
     }
 
-    // Under the title, on a plate of its own so it reads over any sky; built only when there is something to say.
-    private static void Notice(RectTransform rect, PanelStartMenu menu)
+    /// <summary>Adds the start notice under the title, once the levels are known; only when there is something to say.</summary>
+    /// <remarks>The notice sits on a plate of its own so it reads over any sky.</remarks>
+    public static void AddNotice(PanelStartMenu menu)
     {
+        var rect = (RectTransform)menu.Transform;
         var message = StartNotice.Message();
         if (message.Length == 0)
         {
