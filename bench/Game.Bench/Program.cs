@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Game.Bench.Played;
 
-// "played [level indices] [--runs N]": the bot plays levels headless (a frame meter); otherwise BenchmarkDotNet.
+// "played [levels, 1 the first] [--runs N]": the bot plays levels headless (a frame meter); otherwise BenchmarkDotNet.
 if (args.Length > 0 && args[0] == Program.PlayedCommand)
 {
     return PlayedLevelMeter.Run(args[1..]);

@@ -25,7 +25,7 @@ internal static class PlayedLevelMeter
             }
             else
             {
-                levels.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+                levels.Add(int.Parse(args[i], CultureInfo.InvariantCulture) - 1);
             }
         }
 
