@@ -327,6 +327,7 @@ public sealed class EngineHost : IDisposable
         AddModule(new RenderSystem());
         PhysicsWorld.Of(this);
         AddModule(new FrameStatsOverlay(this));
+        AddModule(new PhysicsDebugView(this));
     }
 
     private void JoinModules()

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend.Rendering;
 
-/// <summary>The frame-stats panel, drawn last over everything in the top-left corner.</summary>
+/// <summary>The developer views: the frame-stats panel, drawn last in the top-left corner, and the physics wireframes over the scene.</summary>
 public sealed partial class RaylibRenderBackend
 {
     private const float StatsTextSize = 16f;
@@ -25,5 +25,24 @@ public sealed partial class RaylibRenderBackend
             var at = new Vector2(StatsPadding * 2f, (StatsPadding * 2f) + (i * StatsLineHeight));
             _text.DrawLine(overlay.GetLine(i), at, StatsTextSize, StatsText);
         }
+    }
+
+    // Drawn through the scene, so colliders inside meshes still show.
+    private void DrawPhysicsDebug()
+    {
+        if (EngineHost.Current?.GetModule<PhysicsDebugView>() is not { Visible: true } view)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (ref readonly var line in view.Lines)
+        {
+            Raylib.DrawLine3D(line.From, line.To, NativeColor.From(line.Color));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 }
