@@ -6,7 +6,7 @@ using Engine.Physics;
 
 namespace Engine.Diagnostics;
 
-/// <summary>Wireframes of the colliders, crosses at the contact points and the rays cast this frame, toggled by a key.</summary>
+/// <summary>Wireframes of the colliders, crosses at the contact points and the rays cast since the last frame drawn, toggled by a key.</summary>
 /// <remarks>
 /// The segments are rebuilt in the render phase into a reused list, in world space, for the backend to draw
 /// over the scene. Rays are recorded only while the view is shown. Mesh colliders show their bounds.
@@ -46,6 +46,7 @@ public sealed class PhysicsDebugView : IEngineModule
         {
             _visible = value;
             _lines.Clear();
+            _rays.Clear();
             PhysicsWorld.Of(_host).RayLog = value ? _rays : null;
         }
     }
@@ -60,8 +61,6 @@ public sealed class PhysicsDebugView : IEngineModule
         {
             Visible = !_visible;
         }
-
-        _rays.Clear();
     }
 
     void IEngineModule.Render()
@@ -90,6 +89,8 @@ public sealed class PhysicsDebugView : IEngineModule
         {
             _lines.Add(new DebugLine(from, to, RayColor));
         }
+
+        _rays.Clear();
     }
 
     private static Color ColorOf(Collider collider)
