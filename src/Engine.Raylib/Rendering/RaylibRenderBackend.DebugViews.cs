@@ -10,7 +10,7 @@ public sealed partial class RaylibRenderBackend
     private const float StatsTextSize = 16f;
     private const float StatsLineHeight = 19f;
     private const float StatsPadding = 8f;
-    private const float StatsWidth = 330f;
+    private const float StatsWidth = 300f;
 
     private static readonly Color StatsBackground = new(0, 0, 0, 170);
     private static readonly Color StatsText = new(235, 240, 235, 255);

@@ -7,9 +7,8 @@ namespace Engine.Diagnostics;
 
 /// <summary>A panel of what the last frame cost (fps, phase times, physics, draw calls, allocation), toggled by a key.</summary>
 /// <remarks>
-/// The lines are formatted into reused buffers in the render phase, before the backend draws, so showing
-/// the panel allocates nothing. Hidden, it checks one key per frame and nothing more. The numbers are those of
-/// the previous frame, the last one whose phases were all measured.
+/// Every number is of the previous frame, the last one measured whole, sampled and formatted into reused
+/// buffers at frame start, so showing the panel allocates nothing. Hidden, it checks one key per frame.
 /// </remarks>
 public sealed class FrameStatsOverlay : IEngineModule
 {
@@ -22,7 +21,8 @@ public sealed class FrameStatsOverlay : IEngineModule
     private readonly EngineHost _host;
     private readonly char[][] _lines = new char[LineCount][];
     private readonly int[] _lengths = new int[LineCount];
-    private long _lastRenderStamp;
+    private InputState? _input;
+    private long _lastFrameStamp;
     private long _lastAllocated;
     private long _lastPhysicsTicks;
     private double _smoothedFrameSeconds;
@@ -37,7 +37,7 @@ public sealed class FrameStatsOverlay : IEngineModule
         }
     }
 
-    /// <summary>Just before the render system, so the backend draws this frame's lines.</summary>
+    /// <summary>Before the physics world's frame start, so the physics time read is the last frame's alone.</summary>
     public int Order => 999;
 
     /// <summary>The key that shows and hides the panel.</summary>
@@ -52,7 +52,7 @@ public sealed class FrameStatsOverlay : IEngineModule
     /// <summary>The phase times shown.</summary>
     public FramePhaseTimes Phases { get; private set; }
 
-    /// <summary>Ticks the physics world spent in the frame shown (frame-start sync and fixed steps).</summary>
+    /// <summary>Ticks the physics world spent in the last frame (frame-start sync and fixed steps).</summary>
     public long PhysicsTicks { get; private set; }
 
     /// <summary>Rigidbodies in the world.</summary>
@@ -61,7 +61,7 @@ public sealed class FrameStatsOverlay : IEngineModule
     /// <summary>Touching collider pairs.</summary>
     public int Contacts { get; private set; }
 
-    /// <summary>Bytes this thread allocated between the last two renders.</summary>
+    /// <summary>Bytes this thread allocated in the last frame.</summary>
     public long AllocatedBytes { get; private set; }
 
     /// <summary>Line <paramref name="index"/> of the panel, valid until the next frame.</summary>
@@ -69,36 +69,37 @@ public sealed class FrameStatsOverlay : IEngineModule
 
     void IEngineModule.FrameStart()
     {
-        var input = _host.GetModule<InputState>();
-        if (input is not null && input.GetKeyDown(ToggleKey))
+        _input ??= _host.GetModule<InputState>();
+        if (_input is not null && _input.GetKeyDown(ToggleKey))
         {
             Visible = !Visible;
-            _lastRenderStamp = 0;
+            _lastFrameStamp = 0;
             _smoothedFrameSeconds = 0;
+        }
+
+        if (Visible)
+        {
+            Sample();
         }
     }
 
-    void IEngineModule.Render()
+    // At frame start the last frame is complete, render included, and physics has not yet begun this one.
+    private void Sample()
     {
-        if (!Visible)
-        {
-            return;
-        }
-
         var now = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var physics = PhysicsWorld.Of(_host);
         var stats = physics.Stats;
         var physicsTicks = stats.FixedStepTicks + stats.FrameSyncTicks;
-        if (_lastRenderStamp != 0)
+        if (_lastFrameStamp != 0)
         {
-            var seconds = Stopwatch.GetElapsedTime(_lastRenderStamp, now).TotalSeconds;
+            var seconds = Stopwatch.GetElapsedTime(_lastFrameStamp, now).TotalSeconds;
             _smoothedFrameSeconds = _smoothedFrameSeconds > 0 ? _smoothedFrameSeconds + ((seconds - _smoothedFrameSeconds) * Smoothing) : seconds;
             AllocatedBytes = allocated - _lastAllocated;
             PhysicsTicks = physicsTicks - _lastPhysicsTicks;
         }
 
-        _lastRenderStamp = now;
+        _lastFrameStamp = now;
         _lastAllocated = allocated;
         _lastPhysicsTicks = physicsTicks;
         Phases = _host.LastFrameTimes;

@@ -27,6 +27,7 @@ public sealed class PhysicsDebugView : IEngineModule
     private readonly List<DebugLine> _lines = [];
     private readonly List<Vector3> _contacts = [];
     private readonly List<(Vector3 From, Vector3 To)> _rays = [];
+    private InputState? _input;
     private bool _visible;
 
     /// <summary>Creates the view of <paramref name="host"/>, hidden.</summary>
@@ -56,8 +57,8 @@ public sealed class PhysicsDebugView : IEngineModule
 
     void IEngineModule.FrameStart()
     {
-        var input = _host.GetModule<InputState>();
-        if (input is not null && input.GetKeyDown(ToggleKey))
+        _input ??= _host.GetModule<InputState>();
+        if (_input is not null && _input.GetKeyDown(ToggleKey))
         {
             Visible = !_visible;
         }
