@@ -61,6 +61,9 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Meshes drawn since the count was last reset.</summary>
+    public int DrawCount { get; set; }
+
     /// <summary>Draws one native mesh with a colour, texture, emission, light switch and outline amount (0 = the surface itself).</summary>
     public void Draw(Raylib_cs.Mesh mesh, Matrix4x4 nativeModel, Texture2D texture, Color color, Vector3 emission, bool lit, float outline, EngineColor outlineColor, float wave)
     {
@@ -72,6 +75,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         Raylib.DrawMesh(mesh, _material, nativeModel);
+        DrawCount++;
     }
 
     public void Dispose()

@@ -77,6 +77,7 @@ public sealed partial class RaylibRenderBackend
 
         Rlgl.DrawRenderBatchActive();
         DrawLabels(scene, camera);
+        DrawPhysicsDebug();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();

@@ -50,6 +50,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        _program.DrawCount = 0;
         scene.GetCameras(_cameras);
         var ui = UISystem.Current;
         var canvases = ui.SortedCanvases();
@@ -80,6 +81,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
             {
                 DrawCanvas(ui, canvases[i], height);
             }
+        }
+
+        scene.DrawCalls = _program.DrawCount;
+        if (EngineHost.Current?.GetModule<FrameStatsOverlay>() is { Visible: true } overlay)
+        {
+            DrawStats(overlay);
         }
 
         if (_screenshotPath is { } path)

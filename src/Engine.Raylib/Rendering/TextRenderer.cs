@@ -114,6 +114,21 @@ internal sealed unsafe class TextRenderer : IDisposable
         return width;
     }
 
+    /// <summary>Draws one line in the default font with its top-left at <paramref name="position"/>.</summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        var scale = size / _default.BaseSize;
+        foreach (int c in text)
+        {
+            if (c != ' ')
+            {
+                Raylib.DrawTextCodepoint(_default, c, position, size, color);
+            }
+
+            position.X += Advance(_default, c, scale) + Spacing;
+        }
+    }
+
     private static void DrawRun(Raylib_cs.Font font, string text, int start, int end, Vector2 position, float size, Color color)
     {
         var scale = size / font.BaseSize;

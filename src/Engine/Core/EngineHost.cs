@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Engine.Animation;
 using Engine.CameraRig;
 using Engine.Content;
+using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Persistence;
@@ -97,6 +99,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>Set when something asked the application to quit.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>How long the phases of the last finished frame took (measured every frame; a few timestamps cost nothing).</summary>
+    public FramePhaseTimes LastFrameTimes { get; private set; }
+
     /// <summary>The registered modules in call order.</summary>
     public IReadOnlyList<IEngineModule> Modules => _modules;
 
@@ -171,6 +176,7 @@ public sealed class EngineHost : IDisposable
 
     private void StepFrame(double realDelta)
     {
+        var start = Stopwatch.GetTimestamp();
         var clock = Clock;
         clock.BeginFrame(realDelta);
         JoinModules();
@@ -180,7 +186,9 @@ public sealed class EngineHost : IDisposable
         }
 
         Scene.RunPendingStarts();
-        RunFixedSteps();
+        var fixedStart = Stopwatch.GetTimestamp();
+        var steps = RunFixedSteps();
+        var updateStart = Stopwatch.GetTimestamp();
         Scene.RunPendingStarts();
         Scene.RunUpdate();
         Routines.ResumeFrame();
@@ -191,6 +199,7 @@ public sealed class EngineHost : IDisposable
             _modules[i].Update();
         }
 
+        var lateStart = Stopwatch.GetTimestamp();
         Scene.RunLateUpdate();
         JoinModules();
         for (var i = 0; i < _modules.Count; i++)
@@ -201,11 +210,23 @@ public sealed class EngineHost : IDisposable
         Routines.ResumeEndOfFrame();
         Scene.CollectDueDestroys(clock.FrameTime);
         Scene.ProcessDestroyQueue();
+        var renderStart = Stopwatch.GetTimestamp();
         JoinModules();
         for (var i = 0; i < _modules.Count; i++)
         {
             _modules[i].Render();
         }
+
+        var end = Stopwatch.GetTimestamp();
+        LastFrameTimes = new FramePhaseTimes
+        {
+            FixedTicks = updateStart - fixedStart,
+            UpdateTicks = lateStart - updateStart,
+            LateUpdateTicks = renderStart - lateStart,
+            RenderTicks = end - renderStart,
+            FrameTicks = end - start,
+            FixedSteps = steps,
+        };
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each.</summary>
@@ -255,7 +276,7 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    private void RunFixedSteps()
+    private int RunFixedSteps()
     {
         var clock = Clock;
         var dt = clock.FixedDeltaTime;
@@ -290,6 +311,8 @@ public sealed class EngineHost : IDisposable
             steps++;
             Scene.RunPendingStarts();
         }
+
+        return steps;
     }
 
     // Created with the host rather than on first use, so a first use inside a step cannot change the list being walked.
@@ -303,6 +326,8 @@ public sealed class EngineHost : IDisposable
         AddModule(new UISystem());
         AddModule(new RenderSystem());
         PhysicsWorld.Of(this);
+        AddModule(new FrameStatsOverlay(this));
+        AddModule(new PhysicsDebugView(this));
     }
 
     private void JoinModules()

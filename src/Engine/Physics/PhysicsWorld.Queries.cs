@@ -30,8 +30,11 @@ public sealed partial class PhysicsWorld
 
         if (!_native.DynamicTree.RayCast(origin, direction, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
         {
+            RecordRay(origin, direction, maxDistance);
             return false;
         }
+
+        RecordRay(origin, direction, lambda);
 
         hit = new RaycastHit
         {
@@ -50,6 +53,8 @@ public sealed partial class PhysicsWorld
         {
             return 0;
         }
+
+        RecordRay(origin, direction, maxDistance);
 
         _proxies.Clear();
         _native.DynamicTree.Query(_proxies, origin, direction);

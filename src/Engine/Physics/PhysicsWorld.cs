@@ -66,6 +66,12 @@ public sealed partial class PhysicsWorld : IEngineModule
     /// <summary>Running totals of the time the steps took, for benchmarks and the frame-stats overlay.</summary>
     public PhysicsStepStats Stats => _stats;
 
+    /// <summary>Rigidbodies in the world.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Collider pairs touching as of the last fixed step, sleeping pairs included.</summary>
+    public int TouchingPairCount => _touching.Count;
+
     /// <summary>The physics module of <paramref name="host"/>, added on first use.</summary>
     public static PhysicsWorld Of(EngineHost host)
     {

@@ -61,6 +61,9 @@ public sealed class RenderSystem : IEngineModule
 
     internal Registry<GroundSurface> Grounds { get; } = new();
 
+    /// <summary>Mesh draw calls the backend issued for the last frame it drew (0 headless).</summary>
+    public int DrawCalls { get; set; }
+
     /// <summary>Number of live mesh renderers.</summary>
     public int MeshRendererCount => MeshRenderers.Count;
 
