@@ -36,15 +36,20 @@ public sealed class PolledButtonTests
     }
 
     [Fact]
-    public void ARecoveredClickIsOnTheButtonItBelongsToWhereThePointerIs()
+    public void ARecoveredClickIsOnItsButtonWhereThePointerWasWhenItsCountCame()
     {
         var input = new InputState();
         var right = new PolledButton(1);
+        input.MovePointer(new Vector2(10f, 20f));
         right.Feed(input, new Vector2(10f, 20f), false, false, 1, 1);
+        input.FrameStart();
+
+        // The pointer has gone on to the next thing to click by the time the click is recovered.
+        input.MovePointer(new Vector2(30f, 40f));
         right.Feed(input, new Vector2(30f, 40f), false, false, 0, 0);
         input.FrameStart();
 
         Assert.Equal((true, true, false, false), (input.GetButtonDown(1), input.GetButtonUp(1), input.GetButtonDown(0), input.GetButton(1)));
-        Assert.Equal(new Vector2(30f, 40f), input.PointerPosition);
+        Assert.Equal(new Vector2(10f, 20f), input.PointerPosition);
     }
 }
