@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
@@ -42,7 +43,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
 
         if (Input.GetMouseButtonDown(0) && !player.dragBlocked)
         {
-            if (GameTime.TimeScale == 0f || GameTime.Paused || (PanelProgress.Default is { } hud && hud != null && (hud.IsPointerOnWeaponButton() || hud.IsPointerOnPauseButton())) || PointerRay() is not { } ray)
+            if (GameTime.TimeScale == 0f || GameTime.Paused || UISystem.Current.IsPointerOverInteractive || (PanelProgress.Default is { } hud && hud != null && hud.IsPointerOnWeaponButton()) || PointerRay() is not { } ray)
             {
                 return;
             }

@@ -68,9 +68,6 @@ public sealed class PanelProgress : Component
     {
     }
 
-    /// <summary>True while the pointer is over the pause button, so a click on it grabs nothing behind it.</summary>
-    public bool IsPointerOnPauseButton() => buttonPause != null && buttonPause.IsPointerInside;
-
     /// <summary>True while the pointer is over a slot of the weapons bar, so the drag control leaves the input alone.</summary>
     public bool IsPointerOnWeaponButton()
     {
