@@ -95,18 +95,11 @@ public sealed class PreferenceFuzzTests : IDisposable
         switch (random.Next(6))
         {
             case 0:
-                return Encoding.UTF8.GetBytes(json[..random.Next(json.Length)]);
+                return ByteMutations.Truncated(random, json);
             case 1:
-                var bytes = Encoding.UTF8.GetBytes(json);
-                for (var i = random.Next(1, 8); i > 0; i--)
-                {
-                    bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
-                }
-
-                return bytes;
+                return ByteMutations.Scrambled(random, json, 8);
             case 2:
-                var depth = random.Next(2) == 0 ? 10 : 5000;
-                return Encoding.UTF8.GetBytes("{ \"Ints\": " + new string('[', depth) + new string(']', depth) + " }");
+                return ByteMutations.Nested(random, 10, "{ \"Ints\": ", string.Empty, " }");
             default:
                 var root = JsonNode.Parse(json)!.AsObject();
                 var section = (string[])["Ints", "Floats", "Strings"];

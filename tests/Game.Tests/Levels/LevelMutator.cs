@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using TestSupport;
 
 namespace Game.Tests.Levels;
 
@@ -19,18 +20,11 @@ internal sealed class LevelMutator(int seed)
         switch (_random.Next(8))
         {
             case 0:
-                return Encoding.UTF8.GetBytes(json[.._random.Next(json.Length)]);
+                return ByteMutations.Truncated(_random, json);
             case 1:
-                var bytes = Encoding.UTF8.GetBytes(json);
-                for (var i = _random.Next(1, 20); i > 0; i--)
-                {
-                    bytes[_random.Next(bytes.Length)] = (byte)_random.Next(256);
-                }
-
-                return bytes;
+                return ByteMutations.Scrambled(_random, json, 20);
             case 2:
-                var depth = _random.Next(2) == 0 ? 30 : 5000;
-                return Encoding.UTF8.GetBytes(new string('[', depth) + "1" + new string(']', depth));
+                return ByteMutations.Nested(_random, 30, string.Empty, "1", string.Empty);
             default:
                 var root = JsonNode.Parse(json)!;
                 for (var edits = _random.Next(1, 4); edits > 0; edits--)
