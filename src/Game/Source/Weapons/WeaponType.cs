@@ -1,0 +1,7 @@
+namespace Korvane.Source;
+
+public enum WeaponType
+{
+    Throwable = 0,
+    Laser = 1,
+}
