@@ -61,6 +61,9 @@ public sealed class FrameStatsOverlay : IEngineModule
     /// <summary>Touching collider pairs.</summary>
     public int Contacts { get; private set; }
 
+    /// <summary>Shapes the broadphase refits each step, as of the last frame.</summary>
+    public int AwakeShapes { get; private set; }
+
     /// <summary>Bytes this thread allocated in the last frame.</summary>
     public long AllocatedBytes { get; private set; }
 
@@ -105,6 +108,7 @@ public sealed class FrameStatsOverlay : IEngineModule
         Phases = _host.LastFrameTimes;
         Bodies = physics.BodyCount;
         Contacts = physics.TouchingPairCount;
+        AwakeShapes = physics.AwakeShapeCount;
         FormatLines(_host.GetModule<RenderSystem>()?.DrawCalls ?? 0);
     }
 
@@ -117,7 +121,7 @@ public sealed class FrameStatsOverlay : IEngineModule
         _lengths[1] = new LineWriter(_lines[1]).Text("fixed ").Number(Milliseconds(phases.FixedTicks), "F2").Text(" ms x").Number(phases.FixedSteps, "D").Text("  physics ").Number(Milliseconds(PhysicsTicks), "F2").Text(" ms").Length;
         _lengths[2] = new LineWriter(_lines[2]).Text("update ").Number(Milliseconds(phases.UpdateTicks), "F2").Text(" ms  late ").Number(Milliseconds(phases.LateUpdateTicks), "F2").Text(" ms").Length;
         _lengths[3] = new LineWriter(_lines[3]).Text("render ").Number(Milliseconds(phases.RenderTicks), "F2").Text(" ms  draws ").Number(drawCalls, "D").Length;
-        _lengths[4] = new LineWriter(_lines[4]).Text("bodies ").Number(Bodies, "D").Text("  contacts ").Number(Contacts, "D").Length;
+        _lengths[4] = new LineWriter(_lines[4]).Text("bodies ").Number(Bodies, "D").Text("  contacts ").Number(Contacts, "D").Text("  awake shapes ").Number(AwakeShapes, "D").Length;
         _lengths[5] = new LineWriter(_lines[5]).Text("alloc ").Number(AllocatedBytes, "D").Text(" B").Length;
     }
 }

@@ -172,6 +172,12 @@ public sealed partial class PhysicsWorld
 
         native.AddShapes(_shapesToAdd, MassInertiaUpdateMode.Preserve);
         _shapesToAdd.Clear();
+        if (body.IsStatic)
+        {
+            // A new body starts awake, and the broadphase refits every awake shape each step: thousands for a road.
+            native.SetActivationState(false);
+        }
+
         if (body.Owner is { } rigidbody)
         {
             SetMass(body, rigidbody.Mass);

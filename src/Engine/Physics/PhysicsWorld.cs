@@ -72,6 +72,9 @@ public sealed partial class PhysicsWorld : IEngineModule
     /// <summary>Collider pairs touching as of the last fixed step, sleeping pairs included.</summary>
     public int TouchingPairCount => _touching.Count;
 
+    /// <summary>Shapes of awake bodies, which the broadphase refits every step; static shapes never count.</summary>
+    public int AwakeShapeCount => _native.DynamicTree.Proxies.ActiveCount;
+
     /// <summary>The physics module of <paramref name="host"/>, added on first use.</summary>
     public static PhysicsWorld Of(EngineHost host)
     {

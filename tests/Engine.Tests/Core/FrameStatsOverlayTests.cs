@@ -35,7 +35,7 @@ public sealed class FrameStatsOverlayTests
         Assert.All(new[] { phases.FixedTicks, phases.UpdateTicks, phases.LateUpdateTicks, phases.RenderTicks, overlay.PhysicsTicks }, ticks => Assert.True(ticks >= 0));
         Assert.True(phases.FrameTicks >= phases.FixedTicks + phases.UpdateTicks + phases.LateUpdateTicks);
         Assert.Equal(0, overlay.AllocatedBytes);
-        Assert.Equal("bodies 3  contacts 3", overlay.GetLine(4).ToString());
+        Assert.Equal("bodies 3  contacts 3  awake shapes 3", overlay.GetLine(4).ToString());
         Assert.Equal("alloc 0 B", overlay.GetLine(5).ToString());
         Assert.StartsWith("fixed ", overlay.GetLine(1).ToString());
 

@@ -69,6 +69,9 @@ public static class LevelBuilder
         return SkyboxMaterial.Create($"Sky {index + 1}", bottom, middle, top);
     }
 
+    /// <summary>Metres between the road collider's rings: a body lying on the road touches a few triangles instead of dozens, and the chord stays within centimetres of the drawn curve.</summary>
+    private const float RoadColliderSpacing = 1f;
+
     private static PathComponent Road(Transform parent, LevelFile.RoadEntry road)
     {
         var roadObject = GameObject.CreateTemplate("Road");
@@ -84,7 +87,8 @@ public static class LevelBuilder
         renderer.Mesh = mesh;
         renderer.SharedMaterials = [RoadTop, RoadSides, RoadBottom];
         var collider = holder.AddComponent<MeshCollider>();
-        collider.SetMesh(mesh.Vertices, AllTriangles(mesh));
+        var solid = RoadMesh.Build(new VertexPath(path.BezierPath, RoadColliderSpacing, path.Transform.LocalToWorldMatrix), road.width, road.thickness);
+        collider.SetMesh(solid.Vertices, AllTriangles(solid));
         return path;
     }
 
