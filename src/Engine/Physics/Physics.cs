@@ -14,6 +14,13 @@ public static class Physics
     /// <summary>Every layer but "Ignore Raycast" (2): the default mask of queries.</summary>
     public const int DefaultRaycastLayers = ~(1 << 2);
 
+    /// <summary>Height below which a falling body goes to sleep (−∞, the default, never): what fell off the world stops costing steps until something pushes it.</summary>
+    public static float SleepBelow
+    {
+        get => World.SleepBelow;
+        set => World.SleepBelow = value;
+    }
+
     /// <summary>Gravity of the world in units per second squared (default 0, −9.81, 0).</summary>
     public static Vector3 Gravity
     {

@@ -32,6 +32,12 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            if (body.IsDynamic && position.Y < SleepBelow)
+            {
+                // Fallen off the world: nothing will meet it again, so it stops costing a step.
+                _native.ForceSleepIsland(native.Island);
+            }
+
             if (body.IsDynamic && float.IsFinite(body.Owner!.MaxDepenetrationVelocity))
             {
                 LimitDepenetration(body, ref position);

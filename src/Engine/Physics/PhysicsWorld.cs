@@ -66,6 +66,9 @@ public sealed partial class PhysicsWorld : IEngineModule
     /// <summary>Running totals of the time the steps took, for benchmarks and the frame-stats overlay.</summary>
     public PhysicsStepStats Stats => _stats;
 
+    /// <summary>Height below which an awake dynamic body is put to sleep with whatever touches it; −∞ (the default) never.</summary>
+    internal float SleepBelow { get; set; } = float.NegativeInfinity;
+
     /// <summary>Rigidbodies in the world.</summary>
     public int BodyCount => _bodies.Count;
 

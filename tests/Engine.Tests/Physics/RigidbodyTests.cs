@@ -31,6 +31,32 @@ public sealed class RigidbodyTests
         Assert.True(crate.Velocity.X > 4f);
     }
 
+    [Fact]
+    public void ABodyFallingPastTheSleepHeightStaysThereWithWhatFellWithItUntilTheHeightIsLifted()
+    {
+        using var t = new TestHost();
+        SleepBelow = -20f;
+        var crate = Crate("crate", new Vector3(0f, 5f, 0f));
+        var rider = Crate("rider", new Vector3(0f, 6.2f, 0f));
+
+        t.Steps(200);
+        Assert.True(crate.IsSleeping);
+        Assert.True(rider.IsSleeping, "what falls with it sleeps too");
+        Assert.InRange(crate.Transform.Position.Y, -24f, -20f);
+        Assert.Equal(Vector3.Zero, crate.Velocity);
+
+        var rested = crate.Transform.Position;
+        crate.AddForce(Vector3.UnitX * 3f, ForceMode.VelocityChange);
+        t.Steps(10);
+        Assert.True(crate.IsSleeping, "below the height a push moves it one step at most");
+        Assert.InRange(crate.Transform.Position.X, rested.X + 0.01f, rested.X + (3f * Dt) + 0.01f);
+        SleepBelow = float.NegativeInfinity;
+        crate.WakeUp();
+        t.Steps(30);
+        Assert.False(crate.IsSleeping);
+        Assert.True(crate.Transform.Position.Y < rested.Y - 1f);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]

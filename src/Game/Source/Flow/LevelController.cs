@@ -3,6 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Paths;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Korvane.Source;
@@ -51,6 +52,26 @@ public sealed partial class LevelController : Component
         killToWinObjects = GetComponentsInChildren<KillToWin>(includeInactive: true);
         roadPath = GetComponentInChildren<PathComponent>();
         FailReson = FailReason.None;
+        Physics.SleepBelow = LowestRoadPoint() - FallenDepth;
+    }
+
+    /// <summary>How far under the road a falling thing is given up for lost: far out of sight of the road's cameras.</summary>
+    private const float FallenDepth = 60f;
+
+    private float LowestRoadPoint()
+    {
+        if (roadPath == null)
+        {
+            return 0f;
+        }
+
+        var lowest = float.PositiveInfinity;
+        foreach (var point in roadPath.Path.Points)
+        {
+            lowest = MathF.Min(lowest, point.Y);
+        }
+
+        return float.IsFinite(lowest) ? lowest : 0f;
     }
 
     public int GetCurrentModuleId() => currentModuleId;
