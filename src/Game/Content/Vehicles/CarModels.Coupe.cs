@@ -63,8 +63,8 @@ public static partial class CarModels
 
         if (d.HasFlag(CoupeDetail.BonnetScoop))
         {
-            m.Taper(new Vector3(0f, 0.86f, 1.2f), new Vector2(0.62f, 0.72f), new Vector2(0.5f, 0.5f), 0.12f, 0.06f, skin.Accent);
-            m.Box(new Vector3(0f, 0.93f, 1.53f), new Vector3(0.44f, 0.08f, 0.04f), CarPalette.Black);
+            m.Taper(new Vector3(0f, 0.86f, 1.1f), new Vector2(0.56f, 0.7f), new Vector2(0.46f, 0.5f), 0.07f, 0.06f, skin.Accent);
+            m.Box(new Vector3(0f, 0.9f, 1.41f), new Vector3(0.4f, 0.05f, 0.04f), CarPalette.Black);
         }
 
         if (d.HasFlag(CoupeDetail.BullBar))
@@ -95,18 +95,19 @@ public static partial class CarModels
         }
     }
 
+    // Kept low, under the driver's line of sight over the bonnet.
     private static void BullBar(LowPolyModel m)
     {
         foreach (var x in new[] { -0.55f, 0.55f })
         {
-            m.Box(new Vector3(x, 0.72f, 2.32f), new Vector3(0.07f, 0.76f, 0.07f), CarPalette.Chrome);
-            m.Box(new Vector3(x, 0.62f, 2.22f), new Vector3(0.06f, 0.06f, 0.2f), CarPalette.Chrome);
-            m.Box(new Vector3(x * 0.62f, 1.16f, 2.32f), new Vector3(0.24f, 0.16f, 0.1f), CarPalette.Black);
-            m.Box(new Vector3(x * 0.62f, 1.16f, 2.375f), new Vector3(0.19f, 0.11f, 0.02f), CarPalette.HeadLight);
+            m.Box(new Vector3(x, 0.6f, 2.32f), new Vector3(0.07f, 0.56f, 0.07f), CarPalette.Chrome);
+            m.Box(new Vector3(x, 0.55f, 2.22f), new Vector3(0.06f, 0.06f, 0.2f), CarPalette.Chrome);
+            m.Box(new Vector3(x * 0.62f, 0.9f, 2.3f), new Vector3(0.2f, 0.1f, 0.08f), CarPalette.Trim);
+            m.Box(new Vector3(x * 0.62f, 0.9f, 2.345f), new Vector3(0.16f, 0.07f, 0.02f), CarPalette.HeadLight);
         }
 
-        m.Box(new Vector3(0f, 1.06f, 2.32f), new Vector3(1.24f, 0.07f, 0.07f), CarPalette.Chrome);
-        m.Box(new Vector3(0f, 0.58f, 2.36f), new Vector3(1.2f, 0.07f, 0.07f), CarPalette.Chrome);
+        m.Box(new Vector3(0f, 0.86f, 2.32f), new Vector3(1.24f, 0.07f, 0.07f), CarPalette.Chrome);
+        m.Box(new Vector3(0f, 0.5f, 2.36f), new Vector3(1.2f, 0.07f, 0.07f), CarPalette.Chrome);
     }
 
     private static void RoofRack(LowPolyModel m, Color cargo)
@@ -127,19 +128,22 @@ public static partial class CarModels
 
     private static void Camouflage(LowPolyModel m, CoupeSkin skin)
     {
-        (Vector3 Centre, Vector3 Size, bool First)[] patches =
+        // Each patch is two overlapping turned blocks, so the edges read as blotches rather than boards.
+        (Vector3 Centre, Vector2 Size, float Turn, bool First)[] patches =
         [
-            (new(-0.45f, 0.866f, 1.1f), new(0.5f, 0.012f, 0.36f), true),
-            (new(0.3f, 0.866f, 1.55f), new(0.6f, 0.012f, 0.3f), false),
-            (new(-0.1f, 0.866f, 1.9f), new(0.4f, 0.012f, 0.2f), true),
-            (new(0.5f, 0.866f, 0.95f), new(0.3f, 0.012f, 0.26f), true),
-            (new(-0.3f, 1.476f, -1.25f), new(0.5f, 0.012f, 0.3f), false),
-            (new(0.35f, 1.476f, -1.5f), new(0.4f, 0.012f, 0.24f), true),
-            (new(0.2f, 0.786f, -1.85f), new(0.6f, 0.012f, 0.3f), false),
+            (new(-0.45f, 0.866f, 1.1f), new(0.42f, 0.3f), 20f, true),
+            (new(0.3f, 0.866f, 1.55f), new(0.46f, 0.26f), -15f, false),
+            (new(-0.15f, 0.866f, 1.85f), new(0.3f, 0.2f), 35f, true),
+            (new(0.55f, 0.866f, 0.95f), new(0.26f, 0.24f), 10f, true),
+            (new(-0.3f, 1.476f, -1.25f), new(0.4f, 0.26f), -25f, false),
+            (new(0.35f, 1.476f, -1.5f), new(0.32f, 0.2f), 30f, true),
+            (new(0.2f, 0.786f, -1.85f), new(0.5f, 0.22f), -10f, false),
         ];
         foreach (var p in patches)
         {
-            m.Box(p.Centre, p.Size, p.First ? skin.Accent : skin.Second);
+            var color = p.First ? skin.Accent : skin.Second;
+            m.Box(p.Centre, new Vector3(p.Size.X, 0.012f, p.Size.Y), color, QuaternionUtil.Euler(0f, p.Turn, 0f));
+            m.Box(p.Centre + new Vector3(p.Size.X * 0.3f, 0f, p.Size.Y * 0.25f), new Vector3(p.Size.X * 0.6f, 0.012f, p.Size.Y * 0.9f), color, QuaternionUtil.Euler(0f, p.Turn - 40f, 0f));
         }
 
         foreach (var x in new[] { -0.956f, 0.956f })

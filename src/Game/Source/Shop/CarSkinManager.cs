@@ -71,12 +71,14 @@ public sealed partial class CarSkinManager : IProductGroup, INonConsumableProduc
     {
         carSkins[id].unlocked = true;
         SkinShelf.WriteOwned(CarSkin.OwnedKeyPrefix, id, true);
+        Prefs.Save();
     }
 
     public void SetAsCurrent(int id)
     {
         currentCar = id;
         Prefs.SetInt(CurrentValuePrefKey, id);
+        Prefs.Save();
     }
 
     public ShopProduct GetProduct(int id) => new()

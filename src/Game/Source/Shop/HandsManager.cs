@@ -89,9 +89,14 @@ public sealed partial class HandsManager : IProductGroup, INonConsumableProduct
     {
         handList[id].unlocked = true;
         SkinShelf.WriteOwned(Hands.OwnedKeyPrefix, id, true);
+        Prefs.Save();
     }
 
-    public void SetAsCurrent(int id) => CurrentId = id;
+    public void SetAsCurrent(int id)
+    {
+        CurrentId = id;
+        Prefs.Save();
+    }
 
     public ShopProduct GetProduct(int id) => new()
     {
