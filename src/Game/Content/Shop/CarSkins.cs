@@ -1,4 +1,5 @@
 using Engine.Mathematics;
+using Engine.Rendering;
 using Korvane.Content.Ui;
 using Korvane.Content.Vehicles;
 using Korvane.Source;
@@ -22,20 +23,25 @@ public static class CarSkins
         new("Ice", Color.FromBytes(236, 242, 248), Color.FromBytes(40, 100, 230), CoupeDetail.Stripes | CoupeDetail.Spoiler),
     ];
 
-    /// <summary>A fresh cars asset: every skin's body mesh and swatch.</summary>
+    // Meshes and swatches never change once built, so every asset shares one set.
+    private static readonly Lazy<(Mesh Body, Sprite Icon)[]> Parts = new(() => [.. Looks.Select(BuildParts)]);
+
+    /// <summary>A fresh cars asset (its own owned flags) over the shared body meshes and swatches.</summary>
     public static CarSkinManager Asset()
     {
         var asset = new CarSkinManager { cost = Price };
-        foreach (var look in Looks)
+        for (var i = 0; i < Looks.Count; i++)
         {
-            asset.carSkins.Add(new CarSkinManager.CarSkin
-            {
-                name = look.Name,
-                mesh = CarModels.PlayerCoupe(look),
-                icon = SkinSwatch.Paint(look.Name + " Car", look.Paint, look.Details == CoupeDetail.None ? CarPalette.Trim : look.Accent, look.Second == default ? CarPalette.Chrome : look.Second),
-            });
+            var (body, icon) = Parts.Value[i];
+            asset.carSkins.Add(new CarSkinManager.CarSkin { name = Looks[i].Name, mesh = body, icon = icon });
         }
 
         return asset;
+    }
+
+    private static (Mesh Body, Sprite Icon) BuildParts(CoupeSkin look)
+    {
+        var second = look.Details == CoupeDetail.None ? CarPalette.Trim : look.Accent;
+        return (CarModels.PlayerCoupe(look), SkinSwatch.Paint(look.Name + " Car", look.Paint, second, look.Second == default ? CarPalette.Chrome : look.Second));
     }
 }

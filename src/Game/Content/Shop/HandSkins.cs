@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Korvane.Content.Player;
@@ -29,24 +30,36 @@ public static class HandSkins
         ("Neon", new(Color.FromBytes(34, 30, 52), Color.FromBytes(22, 20, 34), Color.FromBytes(34, 30, 52), HandStyle.Neon, Color.FromBytes(255, 60, 220), Color.FromBytes(40, 255, 240))),
     ];
 
-    /// <summary>A fresh hands asset: every skin's two hand templates, materials and swatch.</summary>
+    // Templates and swatches never change once built, so every asset shares one set.
+    private static readonly Lazy<(GameObject Right, GameObject Left, Sprite Icon)[]> Parts = new(() => [.. Looks.Select(BuildParts)]);
+
+    /// <summary>A fresh hands asset (its own owned flags and material copies) over the shared hand templates and swatches.</summary>
     public static HandsManager Asset()
     {
         var asset = new HandsManager { cost = Price };
-        foreach (var (name, look) in Looks)
+        for (var i = 0; i < Looks.Count; i++)
         {
+            var (name, look) = Looks[i];
+            var (right, left, icon) = Parts.Value[i];
             asset.handList.Add(new HandsManager.Hands
             {
                 name = name,
-                rightHand = HandsModel.SkinTemplate(true, look),
+                rightHand = right,
                 rightHandCastPointObjectName = HandsModel.CastPointName,
-                leftHand = HandsModel.SkinTemplate(false, look),
+                leftHand = left,
                 _materials = Materials(look.Style),
-                icon = SkinSwatch.Paint(name + " Hands", look.Sleeve, look.Hand, look.Style == HandStyle.Bare ? look.Cuff : look.Glow == default ? look.Accent : look.Glow),
+                icon = icon,
             });
         }
 
         return asset;
+    }
+
+    private static (GameObject Right, GameObject Left, Sprite Icon) BuildParts((string Name, HandSkin Look) skin)
+    {
+        var (name, look) = skin;
+        var detail = look.Style == HandStyle.Bare ? look.Cuff : look.Glow == default ? look.Accent : look.Glow;
+        return (HandsModel.SkinTemplate(true, look), HandsModel.SkinTemplate(false, look), SkinSwatch.Paint(name + " Hands", look.Sleeve, look.Hand, detail));
     }
 
     // Sub-mesh 1 of the hand meshes holds the glowing parts, or for gold hands the sleeve.

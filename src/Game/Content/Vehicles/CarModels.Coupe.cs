@@ -114,16 +114,16 @@ public static partial class CarModels
     {
         foreach (var x in new[] { -0.64f, 0.64f })
         {
-            m.Box(new Vector3(x, 1.53f, -1.35f), new Vector3(0.05f, 0.05f, 0.86f), CarPalette.Trim);
+            m.Box(new Vector3(x, 1.495f, -1.35f), new Vector3(0.05f, 0.05f, 0.86f), CarPalette.Trim);
         }
 
         foreach (var z in new[] { -1.68f, -1.02f })
         {
-            m.Box(new Vector3(0f, 1.53f, z), new Vector3(1.34f, 0.04f, 0.05f), CarPalette.Trim);
+            m.Box(new Vector3(0f, 1.53f, z), new Vector3(1.34f, 0.03f, 0.05f), CarPalette.Trim);
         }
 
-        m.Box(new Vector3(0f, 1.65f, -1.38f), new Vector3(1.0f, 0.2f, 0.56f), cargo);
-        m.Box(new Vector3(0f, 1.755f, -1.38f), new Vector3(1.02f, 0.02f, 0.08f), CarPalette.Trim);
+        m.Box(new Vector3(0f, 1.645f, -1.38f), new Vector3(1.0f, 0.2f, 0.56f), cargo);
+        m.Box(new Vector3(0f, 1.75f, -1.38f), new Vector3(1.02f, 0.02f, 0.08f), CarPalette.Trim);
     }
 
     private static void Camouflage(LowPolyModel m, CoupeSkin skin)
