@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Content;
 using Engine.Persistence;
+using Korvane.Content.Shop;
 using Korvane.Source;
 
 namespace Game.Tests.Flow;
@@ -20,6 +21,8 @@ public sealed class RootFixture : IDisposable
         });
         Data = tuning ?? new DataGameMain { minRandomLevelIndex = 13 };
         Resources.Register("DataGameMain", Data);
+        Resources.Register(HandsManager.AssetName, HandSkins.Asset());
+        Resources.Register(CarSkinManager.AssetName, CarSkins.Asset());
         Panel.ResetShowedPanels();
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Diagnostics;
+using Engine.Persistence;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Korvane.Content.Player;
+using Korvane.Content.Vehicles;
 using Korvane.Source;
 
 namespace Game.Tests.Player;
@@ -184,6 +186,33 @@ public sealed class PlayerControllerTests
         Assert.Same(unlit, p.Player.leftHandRenderer!.SharedMaterial);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 5)]
+    public void TheStoredSkinsDressTheHandsAndTheCarAtStart(int hands, int car)
+    {
+        using var p = new PlayerScene(configure: _ =>
+        {
+            Prefs.SetInt(HandsManager.FirstInitPrefKey, 1);
+            Prefs.SetInt(HandsManager.Hands.OwnedKeyPrefix + hands, 1);
+            Prefs.SetInt(HandsManager.CurrentHandsPrefKey, hands);
+            Prefs.SetInt(CarSkinManager.FirstInitPrefKey, 1);
+            Prefs.SetInt(CarSkinManager.CarSkin.OwnedKeyPrefix + car, 1);
+            Prefs.SetInt(CarSkinManager.CurrentValuePrefKey, car);
+        });
+        var skin = HandsManager.Default!.handList[hands];
+
+        Assert.Same(MeshOf(skin.rightHand!), p.Player.rightHandRenderer!.SharedMesh);
+        Assert.Same(MeshOf(skin.leftHand!), p.Player.leftHandRenderer!.SharedMesh);
+        Assert.Equal(skin.materials, p.Player.rightHandRenderer.SharedMaterials);
+        Assert.Equal(skin.materials, p.Player.leftHandRenderer.SharedMaterials);
+        Assert.DoesNotContain(skin.materials, skin._materials.Contains);
+        Assert.Same(p.RightHand, p.Player.rightHandCastPoint!.Parent);
+        Assert.Equal(HandsModel.CastPointName, p.Player.rightHandCastPoint.Name);
+        var body = p.Car.Transform.Find(VehicleFactory.ModelName)!.GetComponent<MeshRenderer>()!;
+        Assert.Same(CarSkinManager.Default!.carSkins[car].mesh, body.Mesh);
+    }
+
     [Fact]
     public void ASkinSwapsTheHandsChildByChildAndKeepsTheirPlayers()
     {
@@ -192,8 +221,12 @@ public sealed class PlayerControllerTests
         var oldMesh = right.Transform.Find(HandClips.MeshPath)!;
         var oldPivot = right.Transform.Find(HandClips.PivotName)!;
         var pose = (oldPivot.LocalPosition, oldPivot.LocalRotation);
+        var castPoint = p.Player.rightHandCastPoint;
+        var gloves = HandsManager.Default!;
+        gloves.handList[1].rightHandCastPointObjectName = "Palm";
+        gloves.SetAsCurrent(1);
 
-        p.Player.WearHands(HandsModel.SkinTemplate(true, HandsModel.Gloves), HandsModel.SkinTemplate(false, HandsModel.Gloves), "Palm", [HandsModel.Material]);
+        p.Player.SetupHandMeshes();
 
         var newMesh = right.Transform.Find(HandClips.MeshPath)!;
         var newPivot = right.Transform.Find(HandClips.PivotName)!;
@@ -202,7 +235,9 @@ public sealed class PlayerControllerTests
         Assert.Equal(pose, (newPivot.LocalPosition, newPivot.LocalRotation));
         Assert.Equal(2, right.Transform.ChildCount);
         Assert.Same(newMesh.GetComponent<SkinnedMeshRenderer>(), p.Player.rightHandRenderer);
+        Assert.Same(MeshOf(gloves.handList[1].rightHand!), p.Player.rightHandRenderer!.SharedMesh);
         Assert.Contains("There is no transform with name Palm in Right Hand", p.Scene.Host.Capture.Of(LogLevel.Error));
+        Assert.Same(castPoint, p.Player.rightHandCastPoint);
         p.Steps(2);
         Assert.Same(HandClips.RightIdle, right.CurrentState!.Clip);
     }
@@ -212,11 +247,13 @@ public sealed class PlayerControllerTests
     {
         using var p = new PlayerScene();
         var right = p.Player.animPlayerHandRight!;
-        var skin = HandsModel.SkinTemplate(false, HandsModel.Gloves);
-        PlayerController.ChangeHands(Engine.EngineObject.Instantiate(skin), right.GameObject);
+        var leftSkin = HandsManager.Default!.handList[1].leftHand!;
+        PlayerController.ChangeHands(Engine.EngineObject.Instantiate(leftSkin), right.GameObject);
         Assert.Equal(2, right.Transform.ChildCount);
         Assert.Equal(HandsModel.CastPointName, right.Transform.GetChild(1).Name);
     }
+
+    private static Mesh MeshOf(Engine.GameObject hand) => hand.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true)!.SharedMesh!;
 
     private static float SignOfTurn(Quaternion from, Quaternion to)
     {

@@ -16,16 +16,14 @@ public static class HandsModel
 {
     public const string CastPointName = "Cast Point";
 
-    private static readonly Vector3 Wrist = new(0f, 0.05f, -0.03f);
+    /// <summary>Where the forearm meets the fist, in the frame of the hand's mesh.</summary>
+    internal static readonly Vector3 Wrist = new(0f, 0.05f, -0.03f);
 
     /// <summary>The hands' shared material: white, so the vertex colours show.</summary>
     public static Material Material { get; } = new(Shader.Lit, "Hands") { Color = Color.White };
 
     /// <summary>The default skin: bare hands, navy sleeves.</summary>
     public static HandSkin Default { get; } = new(Color.FromBytes(238, 196, 160), Color.FromBytes(52, 62, 96), Color.FromBytes(240, 240, 244));
-
-    /// <summary>Racing gloves and red sleeves.</summary>
-    public static HandSkin Gloves { get; } = new(Color.FromBytes(36, 36, 42), Color.FromBytes(200, 44, 44), Color.FromBytes(36, 36, 42));
 
     /// <summary>A hand under <paramref name="parent"/> at <paramref name="grip"/>, with its clip player; the right one has a cast point.</summary>
     public static ClipPlayer Create(string name, Transform parent, Vector3 grip, bool right, HandSkin skin)
@@ -65,7 +63,7 @@ public static class HandsModel
         var mesh = GameObject.CreateTemplate(HandClips.MeshName);
         mesh.Transform.SetParent(pivot.Transform, false);
         var renderer = mesh.AddComponent<SkinnedMeshRenderer>();
-        renderer.SharedMesh = Mesh(right ? 1f : -1f, skin);
+        renderer.SharedMesh = HandMesh.Build(right ? 1f : -1f, skin);
         renderer.SharedMaterial = Material;
         if (right)
         {
@@ -86,26 +84,6 @@ public static class HandsModel
         return QuaternionUtil.LookRotation(Vector3.Transform(-Forearm(right ? 1f : -1f), hold), Vector3.Transform(Vector3.UnitZ, hold));
     }
 
-    private static Vector3 Forearm(float side) => Vector3.Normalize(new Vector3(side * 0.35f, 0.85f, -0.45f));
-
-    private static Mesh Mesh(float side, HandSkin skin)
-    {
-        // The fist lies along the rim, which at ten and two o'clock runs 30° off the wheel's up.
-        var along = QuaternionUtil.AngleAxis(-30f * side, Vector3.UnitY);
-        var m = new LowPolyModel()
-            .Box(new Vector3(0f, 0.018f, 0f), new Vector3(0.075f, 0.05f, 0.1f), skin.Hand, along);
-        for (var f = 0; f < 4; f++)
-        {
-            var offset = Vector3.Transform(new Vector3(side * 0.006f, -0.026f, -0.036f + (f * 0.024f)), along);
-            m.Box(offset, new Vector3(0.07f, 0.026f, 0.02f), skin.Hand, along);
-        }
-
-        m.Box(Vector3.Transform(new Vector3(-side * 0.034f, 0.034f, 0.044f), along), new Vector3(0.024f, 0.024f, 0.05f), skin.Hand, along);
-        var forearm = Forearm(side);
-        var turn = QuaternionUtil.FromToRotation(Vector3.UnitY, forearm);
-        m.Box(Wrist + (forearm * 0.06f), new Vector3(0.056f, 0.12f, 0.064f), skin.Hand, turn);
-        m.Box(Wrist + (forearm * 0.125f), new Vector3(0.082f, 0.03f, 0.09f), skin.Cuff, turn);
-        m.Box(Wrist + (forearm * 0.33f), new Vector3(0.084f, 0.38f, 0.092f), skin.Sleeve, turn);
-        return m.ToMesh(side > 0f ? "Right Hand" : "Left Hand");
-    }
+    /// <summary>The forearm's direction from the wrist back towards the driver.</summary>
+    internal static Vector3 Forearm(float side) => Vector3.Normalize(new Vector3(side * 0.35f, 0.85f, -0.45f));
 }

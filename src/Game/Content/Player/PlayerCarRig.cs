@@ -43,6 +43,7 @@ public static class PlayerCarRig
         player.pathDistanceOffset = distance;
         player.glassMaterial = CarMaterials.Windscreen;
         player.brokeGlassTextures = CrackTextures.Stages;
+        car.GameObject.AddComponent<PlayerCarSkin>().body = car.Find(VehicleFactory.ModelName)!.GetComponent<MeshRenderer>();
 
         Part(car, "Windscreen", new Vector3(0f, 1.1f, 0.44f), QuaternionUtil.FromToRotation(Vector3.UnitY, new Vector3(0f, 0.64f, -0.6f)))
             .AddComponent<MeshRenderer>().Configure(WindscreenPane(new Vector2(1.62f, 0.88f)), CarMaterials.Windscreen);

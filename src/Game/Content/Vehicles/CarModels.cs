@@ -24,25 +24,7 @@ public static partial class CarModels
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no model for this vehicle kind"),
     };
 
-    // The player's car has an open cabin: the camera sits inside, and the windscreen is added by the player's rig.
-    private static CarModel Coupe()
-    {
-        var m = new LowPolyModel();
-        var body = new Body(1.9f, 4.3f, 0.78f, 0.34f);
-        Chassis(m, body, CarPalette.Player);
-        m.Taper(new Vector3(0f, body.Top, 1.45f), new Vector2(1.8f, 1.4f), new Vector2(1.7f, 1.3f), 0.08f, -0.05f, CarPalette.Player);
-        // The roof stays behind the driver's eye, so the first-person view of the road is clear.
-        m.Box(new Vector3(0f, 1.44f, -1.35f), new Vector3(1.5f, 0.06f, 0.6f), CarPalette.Player);
-        foreach (var x in new[] { -0.74f, 0.74f })
-        {
-            m.Box(new Vector3(x, 1.1f, 0.45f), new Vector3(0.06f, 0.88f, 0.06f), CarPalette.Trim, QuaternionUtil.Euler(-43f, 0f, 0f));
-            m.Box(new Vector3(x, 1.11f, -1.2f), new Vector3(0.06f, 0.7f, 0.06f), CarPalette.Trim, QuaternionUtil.Euler(28f, 0f, 0f));
-        }
-
-        m.Box(new Vector3(0f, body.Top + 0.18f, -2.05f), new Vector3(1.7f, 0.06f, 0.3f), CarPalette.Black);
-        Wheels(m, body, 2);
-        return Model("Player Car", m, null, body, 1.5f);
-    }
+    private static CarModel Coupe() => Model("Player Car", CoupeParts(CoupeSkin.Factory), null, CoupeBody, 1.5f);
 
     private static CarModel Rally(Color paint)
     {

@@ -10,7 +10,24 @@ public sealed class LowPolyModel
     private readonly List<Vector3> _vertices = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
-    private readonly List<int> _triangles = [];
+    private readonly List<List<int>> _subMeshes = [[]];
+    private int _subMesh;
+
+    /// <summary>The sub-mesh that parts added from now on go to; each sub-mesh is drawn with the renderer's material of the same index.</summary>
+    public int SubMesh
+    {
+        get => _subMesh;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            while (_subMeshes.Count <= value)
+            {
+                _subMeshes.Add([]);
+            }
+
+            _subMesh = value;
+        }
+    }
 
     /// <summary>A box centred on <paramref name="center"/>.</summary>
     public LowPolyModel Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
@@ -62,7 +79,7 @@ public sealed class LowPolyModel
         {
             foreach (var index in mesh.GetTrianglesSpan(s))
             {
-                _triangles.Add(start + index);
+                _subMeshes[_subMesh].Add(start + index);
             }
         }
 
@@ -78,7 +95,12 @@ public sealed class LowPolyModel
             Normals = [.. _normals],
             Colors = [.. _colors],
         };
-        mesh.SetTriangles([.. _triangles], 0);
+        mesh.SubMeshCount = _subMeshes.Count;
+        for (var s = 0; s < _subMeshes.Count; s++)
+        {
+            mesh.SetTriangles([.. _subMeshes[s]], s);
+        }
+
         return mesh;
     }
 

@@ -15,6 +15,9 @@ public static class VehicleFactory
 {
     public const float Mass = 900f;
 
+    /// <summary>The child that draws the vehicle's body.</summary>
+    public const string ModelName = "Model";
+
     // Keeps the solid box clear of the road while the vehicle is placed on it, so no contact pushes it.
     private const float SolidLift = 0.3f;
 
@@ -53,7 +56,7 @@ public static class VehicleFactory
         solid.Size = model.Size with { Y = model.Size.Y - SolidLift };
         solid.Center = new Vector3(0f, SolidLift + ((model.Size.Y - SolidLift) * 0.5f), 0f);
 
-        AddRenderer(go.Transform, "Model", model.Body, CarMaterials.Paint);
+        AddRenderer(go.Transform, ModelName, model.Body, CarMaterials.Paint);
         if (model.Windows is not null && options.Windows is { } glass)
         {
             AddRenderer(go.Transform, "Windows", model.Windows, glass);

@@ -265,6 +265,8 @@ public sealed partial class LayerDefault : Component
 
     private void InitializateAll()
     {
+        Resources.Load<HandsManager>(HandsManager.AssetName)?.Init();
+        Resources.Load<CarSkinManager>(CarSkinManager.AssetName)?.Init();
         dataGameMain = Resources.Load<DataGameMain>("DataGameMain");
         dataGameMain?.Init();
         Haptics.Initialize();

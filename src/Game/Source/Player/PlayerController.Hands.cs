@@ -32,43 +32,36 @@ public sealed partial class PlayerController
         DestroyImmediate(newHand);
     }
 
-    /// <summary>Finds the hand renderers again and rewinds both hands to idle.</summary>
+    /// <summary>Rebuilds both hands from the hand skin in use and rewinds them to idle; with no skins loaded the hands keep what they wear.</summary>
     public void SetupHandMeshes()
     {
+        var skin = HandsManager.Default?.CurrentHands();
+        if (skin is { rightHand: { } right, leftHand: { } left } && animPlayerHandRight != null && animPlayerHandLeft != null)
+        {
+            ChangeHands(Instantiate(right), animPlayerHandRight.GameObject);
+            ChangeHands(Instantiate(left), animPlayerHandLeft.GameObject);
+            FindCastPoint(animPlayerHandRight.Transform, skin.rightHandCastPointObjectName);
+        }
+
         leftHandRenderer = animPlayerHandLeft?.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
         rightHandRenderer = animPlayerHandRight?.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        if (skin is { materials.Count: > 0 })
+        {
+            Material?[] shared = [.. skin.materials];
+            if (leftHandRenderer != null)
+            {
+                leftHandRenderer.SharedMaterials = shared;
+            }
+
+            if (rightHandRenderer != null)
+            {
+                rightHandRenderer.SharedMaterials = shared;
+            }
+        }
+
         animPlayerHandLeft?.Rebind();
         animPlayerHandRight?.Rebind();
         StartRoutine(RewindAnim());
-    }
-
-    /// <summary>Dresses both hands in a skin: its templates' meshes go into the scene hands, its materials onto their renderers.</summary>
-    public void WearHands(GameObject rightHand, GameObject leftHand, string rightHandCastPointObjectName, IReadOnlyList<Material> materials)
-    {
-        if (animPlayerHandRight == null || animPlayerHandLeft == null)
-        {
-            return;
-        }
-
-        ChangeHands(Instantiate(rightHand), animPlayerHandRight.GameObject);
-        ChangeHands(Instantiate(leftHand), animPlayerHandLeft.GameObject);
-        var handObject = animPlayerHandRight.GameObject;
-        if (handObject.Transform.Children.All(c => c.Name != rightHandCastPointObjectName))
-        {
-            Log.Error("There is no transform with name " + rightHandCastPointObjectName + " in " + handObject.Name);
-        }
-
-        SetupHandMeshes();
-        Material?[] shared = [.. materials];
-        if (leftHandRenderer != null)
-        {
-            leftHandRenderer.SharedMaterials = shared;
-        }
-
-        if (rightHandRenderer != null)
-        {
-            rightHandRenderer.SharedMaterials = shared;
-        }
     }
 
     public void SetRightHandVerticalPosition(HandRightVerticalPosition handRightVerticalPosition)
@@ -164,6 +157,20 @@ public sealed partial class PlayerController
                     rightHandRenderer.SharedMaterials = leftHandRenderer.SharedMaterials;
                 }
             });
+    }
+
+    private void FindCastPoint(Transform hand, string castPointName)
+    {
+        foreach (var child in hand.Children)
+        {
+            if (child.Name == castPointName)
+            {
+                rightHandCastPoint = child;
+                return;
+            }
+        }
+
+        Log.Error("There is no transform with name " + castPointName + " in " + hand.Name);
     }
 
     private static void CrossFade(ClipPlayer? player, AnimationClip? clip, float fade)
