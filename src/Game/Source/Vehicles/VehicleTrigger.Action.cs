@@ -6,6 +6,7 @@ namespace Korvane.Source;
 public sealed partial class VehicleTrigger
 {
     /// <summary>One step of a trigger's script, acting on the entering vehicle or on <see cref="target"/>.</summary>
+    [Serializable]
     public sealed record Action
     {
         public bool customTarget;
