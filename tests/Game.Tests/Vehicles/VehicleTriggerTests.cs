@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Tests.Levels;
 using Game.Tests.Player;
 using Korvane.Content.Levels;
+using Korvane.Content.Vehicles;
 using Korvane.Source;
 
 namespace Game.Tests.Vehicles;
@@ -68,6 +69,8 @@ public sealed class VehicleTriggerTests
         Assert.Equal(action == "view" ? 1 : 0, s.Player.cameraViewState);
         Assert.Equal(action == "cargo", cargo.dropped);
         Assert.Equal(action != "cargo", piece.IsKinematic);
+        var bed = rival.Transform.Find(CargoLoads.TipperName)!;
+        Assert.Equal(action == "cargo", bed.TransformPoint(new Vector3(0f, 0f, 8f)).Y > bed.Position.Y + 2f);
         Assert.Equal(action == "weapon" ? [2] : [], presented);
     }
 

@@ -39,7 +39,26 @@ public static class TriggerBuilder
             }
 
             TriggerGates.Mark(go.Transform, Enum.Parse<TriggerMarking>(entry.marking), file.road.width);
+            if (entry.marking == nameof(TriggerMarking.NoGrab) && StretchEnd(file, entry.distance) is { } end)
+            {
+                TriggerGates.NoGrabStretch(parent, road.Path, entry.distance, end, file.road.width);
+            }
         }
+    }
+
+    // A no-grab stretch runs to the next gate that frees the hands.
+    private static float? StretchEnd(LevelFile file, float from)
+    {
+        float? end = null;
+        foreach (var other in file.triggers)
+        {
+            if (other.marking == nameof(TriggerMarking.GrabAgain) && other.distance > from && (end is null || other.distance < end))
+            {
+                end = other.distance;
+            }
+        }
+
+        return end;
     }
 
     private static VehicleTrigger.Action Action(LevelFile.TriggerActionEntry entry, List<VehicleController> vehicles, PlayerController player) => new()

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.Mathematics;
+using Engine.Paths;
 using Engine.Rendering;
 using Korvane.Content.Levels;
 using Korvane.Content.Vehicles;
+using Korvane.Source;
 
 namespace Korvane.Content.Road;
 
@@ -38,6 +40,34 @@ public static class TriggerGates
         go.Transform.SetParent(trigger, false);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
+        renderer.SharedMaterial = Plain;
+    }
+
+    /// <summary>Red and white bollards along both edges of the road from <paramref name="from"/> to <paramref name="to"/>, where the hands stay off.</summary>
+    /// <remarks>One mesh in the road's own frame, so <paramref name="parent"/> must share that frame.</remarks>
+    public static void NoGrabStretch(Transform parent, VertexPath road, float from, float to, float width)
+    {
+        var m = new LowPolyModel();
+        var count = 0;
+        for (var d = from + 8f; d < to - 3f; d += 9f, count++)
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var frame = PathFrame.At(road, d, new Vector2(side * ((width * 0.5f) + 0.35f), 0f), EndOfPathInstruction.Stop);
+                m.Box(frame.Position + (frame.Up * 0.35f), new Vector3(0.26f, 0.7f, 0.26f), Stop, frame.Rotation);
+                m.Box(frame.Position + (frame.Up * 0.85f), new Vector3(0.26f, 0.3f, 0.26f), CarPalette.White, frame.Rotation);
+            }
+        }
+
+        if (count == 0)
+        {
+            return;
+        }
+
+        var go = GameObject.CreateTemplate("No Grab Stretch");
+        go.Transform.SetParent(parent, false);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = m.ToMesh("No Grab Bollards");
         renderer.SharedMaterial = Plain;
     }
 
