@@ -119,13 +119,14 @@ public static class TriggerGates
     private static Mesh Chevrons(float width)
     {
         var m = new LowPolyModel();
+        var length = width * 0.3f;
         for (var row = 0; row < 3; row++)
         {
-            var z = row * 1.4f;
+            var z = row * 2.2f;
             foreach (var side in new[] { -1f, 1f })
             {
-                var arm = new Vector3(side * width * 0.22f, 0.025f, z - 0.35f);
-                m.Box(arm, new Vector3(width * 0.46f, 0.04f, 0.35f), row == 1 ? CarPalette.White : ViewBlue, QuaternionUtil.Euler(0f, side * -12f, 0f));
+                var arm = new Vector3(side * length * 0.45f, 0.025f, z);
+                m.Box(arm, new Vector3(length, 0.04f, 0.45f), row == 1 ? CarPalette.White : ViewBlue, QuaternionUtil.Euler(0f, side * -32f, 0f));
             }
         }
 
