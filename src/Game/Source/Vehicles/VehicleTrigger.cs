@@ -15,7 +15,7 @@ public sealed partial class VehicleTrigger : Component
     public List<Action> actions = [];
     public bool triggered;
 
-    // The HUD presents the weapon; tests watch the call here while the presentation is built elsewhere.
+    // The HUD presents the weapon; the call goes through here so it can be watched without the presentation.
     internal System.Action<int> presentWeapon = PresentWeapon;
 
     [NonSerialized]
