@@ -91,7 +91,7 @@ internal sealed class BotHand(BotFinger finger)
         return best;
     }
 
-    // 0: something about to hit the car; 1: a rival or target; 2: something further down the lane; 3: a prop to throw; 4: a coin.
+    // 0: something about to hit the car; 1: a rival, target or chaser; 2: something further down the lane; 3: a prop to throw; 4: a coin.
     private static int Rank(Draggable thing, List<VehicleController> opponents, Engine.Transform? own, bool rivalNear, float distance)
     {
         if (BotEyes.IsCoin(thing))
@@ -111,7 +111,8 @@ internal sealed class BotHand(BotFinger finger)
             return 0;
         }
 
-        if (Vehicle(thing) is { } vehicle && vehicle != null && opponents.Contains(vehicle))
+        // A chaser comes up from behind, seen when the view turns round; left alone it rams the car.
+        if (Vehicle(thing) is { } vehicle && vehicle != null && (opponents.Contains(vehicle) || (vehicle.isChasingCar && !vehicle.breaked)))
         {
             return 1;
         }
@@ -126,7 +127,8 @@ internal sealed class BotHand(BotFinger finger)
 
     private void Grab()
     {
-        if (Choose() is not { } pick)
+        // Past a no-grab gate a press does nothing; a person waits for the next gate.
+        if (PlayerController.Current is { dragBlocked: true } || Choose() is not { } pick)
         {
             return;
         }

@@ -100,7 +100,16 @@ public sealed class RaceFixture : IDisposable
 
     public VehicleController Rival(int index) => Level.vehicles.Where(v => v.GetComponent<PlayerController>() == null).ElementAt(index);
 
-    public void Dispose() => _root.Dispose();
+    /// <summary>Takes the level down first, so the race's current level and player do not outlive the host.</summary>
+    public void Dispose()
+    {
+        if (LevelController.Current is { } level && level != null)
+        {
+            EngineObject.DestroyImmediate(level.GameObject);
+        }
+
+        _root.Dispose();
+    }
 
     private static ResourceLibrary ShippedData() => new(Path.Combine(AppContext.BaseDirectory, "Content", "Data"));
 }

@@ -13,7 +13,7 @@ using Korvane.Source;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>Turns a level file into a level template: the controller, the road with its mesh and collider, the racers, the finish, the holes, the road's props, coins and springboards, and the modules.</summary>
+/// <summary>Turns a level file into a level template: the controller, the road with its mesh and collider, the racers, the finish, the holes, the road's props, coins and springboards, the modules and the road triggers.</summary>
 public static class LevelBuilder
 {
     public const string RoadMeshHolderName = LevelController.RoadMeshHolderName;
@@ -33,10 +33,13 @@ public static class LevelBuilder
         var player = PlayerCarRig.Create(template.Transform, path, Offset(file.player.offset), file.player.distance);
         PlaceAtStart(player.vehicleCtrl!, player.offsetFromRoadCenter, player.pathDistanceOffset);
         RectTransform? bars = null;
+        var vehicles = new List<VehicleController>(file.vehicles.Count);
         for (var i = 0; i < file.vehicles.Count; i++)
         {
-            Vehicle(template.Transform, path, file.vehicles[i], i, () => bars ??= ArmoredCars.Canvas(template.Transform));
+            vehicles.Add(Vehicle(template.Transform, path, file.vehicles[i], i, () => bars ??= ArmoredCars.Canvas(template.Transform)));
         }
+
+        TriggerBuilder.Build(template.Transform, path, file, vehicles, player);
 
         RoadContent.Place(template.Transform, path, file);
         controller.modules = ModuleBuilder.Build(file, path);
@@ -115,6 +118,13 @@ public static class LevelBuilder
             vehicle.GameObject.AddComponent<KillToWin>();
             TargetMarker.Add(vehicle, VehicleFactory.Model(kind).Size.Y + 1f);
         }
+
+        if (kind == VehicleKind.CargoTruck)
+        {
+            CargoLoads.Load(vehicle, [.. entry.cargo.Select(Enum.Parse<PropKind>)], path);
+        }
+
+        vehicle.GameObject.SetActive(!entry.hidden);
 
         return vehicle;
     }

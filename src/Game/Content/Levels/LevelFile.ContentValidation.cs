@@ -91,6 +91,10 @@ public sealed partial class LevelFile
             for (var i = 0; i < module.enemies.Count; i++)
             {
                 ValidateVehicle(fail, $"{field}.enemies[{i}]", module.enemies[i], half, length);
+                if (module.enemies[i].hidden)
+                {
+                    fail($"{field}.enemies[{i}].hidden", "is only for the level's own vehicles: a module's enemies wait unseen until it starts");
+                }
             }
         }
 

@@ -59,6 +59,7 @@ public sealed partial class LevelFile
         }
 
         ValidateContent(Fail, half, length);
+        ValidateTriggers(Fail, half, length);
         return errors;
     }
 
@@ -75,6 +76,7 @@ public sealed partial class LevelFile
         ValidateDistance(fail, $"{field}.distance", vehicle.distance, length);
         ValidateRange(fail, $"{field}.speed", vehicle.speed, 0f, LevelLimits.MaxSpeed);
         ValidateRange(fail, $"{field}.hits", vehicle.hits, 0f, LevelLimits.MaxHits);
+        ValidateCargo(fail, field, vehicle);
     }
 
     private static void ValidateHole(Action<string, string> fail, string field, HoleEntry hole, float half, float length)

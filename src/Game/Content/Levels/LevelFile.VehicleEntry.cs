@@ -5,6 +5,7 @@ namespace Korvane.Content.Levels;
 public sealed partial class LevelFile
 {
     /// <summary>One vehicle besides the player's: a rival when it shows its race place, traffic otherwise; armoured with <see cref="hits"/> above 0, a target to destroy with <see cref="kill"/>.</summary>
+    /// <remarks>A cargo truck carries the prop kinds of <see cref="cargo"/> until a trigger drops them; a <see cref="hidden"/> vehicle waits unseen until a trigger shows it.</remarks>
     public sealed class VehicleEntry
     {
         [JsonRequired]
@@ -20,5 +21,7 @@ public sealed partial class LevelFile
         public bool draggable = true;
         public float hits;
         public bool kill;
+        public string[] cargo = [];
+        public bool hidden;
     }
 }

@@ -60,4 +60,16 @@ public static class LevelLimits
 
     /// <summary>Highest road materials index.</summary>
     public const int MaxRoadMaterialsId = 99;
+
+    /// <summary>Most road triggers in a level.</summary>
+    public const int MaxTriggers = 32;
+
+    /// <summary>Most actions one trigger runs.</summary>
+    public const int MaxTriggerActions = 8;
+
+    /// <summary>Highest consumable id a trigger may name.</summary>
+    public const int MaxConsumableId = 15;
+
+    /// <summary>Most pieces of cargo one truck carries.</summary>
+    public const int MaxCargo = 6;
 }

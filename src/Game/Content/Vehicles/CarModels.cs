@@ -21,6 +21,7 @@ public static partial class CarModels
         VehicleKind.Lemousine => Limousine(),
         VehicleKind.Truck => Truck(),
         VehicleKind.RoadRoller => Roller(),
+        VehicleKind.CargoTruck => CargoTruck(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no model for this vehicle kind"),
     };
 
@@ -120,6 +121,31 @@ public static partial class CarModels
             .Box(new Vector3(0f, 2.15f, 4.01f), new Vector3(2.0f, 0.6f, 0.04f), CarPalette.White)
             .ToMesh("Truck Windows");
         return new CarModel(m.ToMesh("Truck"), glass, new Vector3(2.5f, 3.3f, 8.2f), [new(-1.08f, 0f, -3.1f), new(1.08f, 0f, -3.1f)], new Vector3(0f, 3.7f, 2.9f));
+    }
+
+    // The cab and the chassis only: the tipping bed is its own part (see CargoLoads), and hangs out behind the solid box so its load can fall clear.
+    private static CarModel CargoTruck()
+    {
+        var m = new LowPolyModel();
+        var body = new Body(2.4f, 8f, 1.0f, 0.5f);
+        m.Box(new Vector3(0f, 0.75f, -1.2f), new Vector3(1.4f, 0.3f, 10.2f), CarPalette.Trim);
+        m.Box(new Vector3(0f, 1.75f, 2.95f), new Vector3(2.4f, 2.0f, 2.1f), CarPalette.CargoCab);
+        m.Box(new Vector3(0f, 2.2f, 4.02f), new Vector3(2.2f, 0.7f, 0.04f), CarPalette.Black);
+        m.Box(new Vector3(0f, 1.0f, 4.03f), new Vector3(2.0f, 0.4f, 0.06f), CarPalette.Chrome);
+        m.Box(new Vector3(0f, 2.85f, 2.6f), new Vector3(2.2f, 0.25f, 1.2f), CarPalette.CargoCab);
+        m.Box(new Vector3(0f, 1.6f, 1.75f), new Vector3(2.4f, 1.3f, 0.2f), CarPalette.Trim);
+        foreach (var z in new[] { 2.9f, -3.3f, -4.5f })
+        {
+            foreach (var x in new[] { -1.08f, 1.08f })
+            {
+                m.Cylinder(new Vector3(x, body.WheelRadius, z), body.WheelRadius, 0.4f, Vector3.UnitX, CarPalette.Tyre);
+            }
+        }
+
+        var glass = new LowPolyModel()
+            .Box(new Vector3(0f, 2.25f, 4.01f), new Vector3(2.0f, 0.6f, 0.04f), CarPalette.White)
+            .ToMesh("Cargo Truck Windows");
+        return new CarModel(m.ToMesh("Cargo Truck"), glass, new Vector3(2.5f, 3.0f, 8f), [new(-1.08f, 0f, -4.5f), new(1.08f, 0f, -4.5f)], new Vector3(0f, 3.2f, 2.9f));
     }
 
     private static CarModel Roller()

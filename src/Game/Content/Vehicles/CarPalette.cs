@@ -20,6 +20,9 @@ public static class CarPalette
     public static readonly Color TruckCab = Color.FromBytes(242, 120, 36);
     public static readonly Color TruckBox = Color.FromBytes(196, 200, 208);
     public static readonly Color RollerYellow = Color.FromBytes(250, 196, 30);
+    public static readonly Color CargoCab = Color.FromBytes(46, 140, 210);
+    public static readonly Color CargoBed = Color.FromBytes(150, 104, 62);
+    public static readonly Color Hazard = Color.FromBytes(250, 190, 40);
     public static readonly Color Interior = Color.FromBytes(44, 46, 54);
 
     /// <summary>The four rally liveries, in the order of the rally car kinds.</summary>

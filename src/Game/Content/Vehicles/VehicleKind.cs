@@ -13,4 +13,5 @@ public enum VehicleKind
     Lemousine,
     Truck,
     RoadRoller,
+    CargoTruck,
 }

@@ -229,6 +229,21 @@ public sealed partial class LevelController : Component
         PlayerController.Current?.SwitchControllType(type);
     }
 
+    // A level built over this one has made itself current already; only this one's own pointers go.
+    protected override void OnDestroy()
+    {
+        if (Current != this)
+        {
+            return;
+        }
+
+        Current = null;
+        if (PlayerController.Current is { } player && player != null && player.Transform.IsChildOf(Transform))
+        {
+            PlayerController.Current = null;
+        }
+    }
+
     protected override void Update()
     {
         RankRace();
