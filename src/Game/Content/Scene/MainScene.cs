@@ -8,6 +8,7 @@ using Korvane.Content.Levels;
 using Korvane.Content.Player;
 using Korvane.Content.Setup;
 using Korvane.Content.Vehicles;
+using Korvane.Content.Weapons;
 using Korvane.Source;
 using Camera = Engine.Rendering.Camera;
 
@@ -24,6 +25,7 @@ public static class MainScene
         Panel.ResetShowedPanels();
         Engine.Content.Resources.AddTypeInfoResolver(DataAssetJsonContext.Default);
         Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
+        WeaponCatalog.Load();
         var scene = EngineHost.Current?.Scene ?? throw new InvalidOperationException("No engine host is running");
         using (scene.BeginBuild())
         {
