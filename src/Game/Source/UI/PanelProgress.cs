@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Engine.Persistence;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
@@ -234,6 +235,9 @@ public sealed class PanelProgress : Component
         }
 
         featured.settings!.Amount = 1;
+
+        // An unlock is progress: kept even if the game is closed in the middle of the level.
+        Prefs.Save();
         bar.GameObject.SetActive(true);
         bar.UpdateSlots();
         foreach (var slot in bar.Weapons)
