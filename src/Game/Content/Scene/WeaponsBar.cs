@@ -51,10 +51,11 @@ public static class WeaponsBar
     /// <summary>The finger that shows how a weapon is used: pressed on its slot, drawn up into the road.</summary>
     public static RectTransform Finger(Image shade)
     {
-        var finger = UiFactory.Icon(shade.RectTransform, "Finger", Icons.Finger, Palette.Text, Vector2.Zero, 150f).RectTransform;
-
-        // The fingertip is the point that travels.
-        finger.Pivot = new Vector2(0.47f, 0.94f);
+        // The fingertip is the point that travels; the dark copy behind keeps it clear on the light slot.
+        var centre = new Vector2(0.5f, 0.5f);
+        var finger = UiFactory.Rect(shade.RectTransform, "Finger", centre, centre, Vector2.Zero, new Vector2(150f), new Vector2(0.47f, 0.94f));
+        UiFactory.Icon(finger, "Shadow", Icons.Finger, Palette.TextDark, new Vector2(6f, -8f), 168f);
+        UiFactory.Icon(finger, "Hand", Icons.Finger, Palette.Text, Vector2.Zero, 150f);
         finger.GameObject.SetActive(false);
         return finger;
     }
