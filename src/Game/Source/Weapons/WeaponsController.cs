@@ -64,7 +64,13 @@ public sealed class WeaponsController : Component
     private void SpawnIntoHand(WeaponSlot weapon)
     {
         var point = playerController != null && playerController.cameraViewState != 0 ? itemBackSpawnPosition : itemFrontSpawnPosition;
-        if (weapon.TemplateObject is not { } template || template == null || point == null)
+        if (weapon.TemplateObject is not { } template || template == null)
+        {
+            Log.Error($"Weapon {weapon.Name}: templateObject is not set, so no bomb comes into the hand");
+            return;
+        }
+
+        if (point == null)
         {
             return;
         }
