@@ -17,13 +17,7 @@ public sealed class BarFixture : IDisposable
         Screens = new ScreensFixture(prefsFile);
         Screens.Data.activateToolbarOnAwake = toolbarOnAwake;
         Screens.Data.delayBeforeShowingHintAnimation = 10f;
-        Holder = new ConsumableHolder
-        {
-            consumables = [new() { prefsKey = "LightBomb" }, new() { prefsKey = "HeavyBomb" }, new() { prefsKey = "Laser" }],
-        };
-        Resources.Register(LayerDefault.CONSUMABLES_ASSET, Holder);
-        Light = Weapon(WeaponCatalog.LightBombAsset, WeaponCatalog.LightBombId, "Light Bomb", heavy: false);
-        Heavy = Weapon(WeaponCatalog.HeavyBombAsset, WeaponCatalog.HeavyBombId, "Heavy Bomb", heavy: true);
+        (Holder, Light, Heavy) = Shelve();
         Screens.Build();
         Screens.Play();
     }
@@ -58,6 +52,19 @@ public sealed class BarFixture : IDisposable
         weapons.itemBackSpawnPosition = Point(player.Transform, "Back Spawn", new Vector3(-0.4f, 1.5f, -3f));
         Screens.Host.Frame();
         return weapons;
+    }
+
+    /// <summary>Puts the consumables and the two bombs into the current host's resources, where the HUD's bar finds them when it is built.</summary>
+    public static (ConsumableHolder Holder, WeaponSettingsSO Light, WeaponSettingsSO Heavy) Shelve()
+    {
+        var holder = new ConsumableHolder
+        {
+            consumables = [new() { prefsKey = "LightBomb" }, new() { prefsKey = "HeavyBomb" }, new() { prefsKey = "Laser" }],
+        };
+        Resources.Register(LayerDefault.CONSUMABLES_ASSET, holder);
+        var light = Weapon(WeaponCatalog.LightBombAsset, WeaponCatalog.LightBombId, "Light Bomb", heavy: false);
+        var heavy = Weapon(WeaponCatalog.HeavyBombAsset, WeaponCatalog.HeavyBombId, "Heavy Bomb", heavy: true);
+        return (holder, light, heavy);
     }
 
     public void Frames(int count)
