@@ -74,6 +74,19 @@ public sealed class UnlockMomentTests
     }
 
     [Fact]
+    public void ALevelEndingWhileTimeSlowsGivesTheTimeBackAndUnlocksNothing()
+    {
+        using var f = new BarFixture();
+        f.Hud.UnlockWeapon(0);
+        f.Run(1.0);
+
+        f.Screens.Manager.CurState = UIManager.State.Win;
+        f.Run(2.5);
+
+        Assert.Equal((1f, false, false), (GameTime.TimeScale, f.Hud.unlockWeaponState, f.Light.Unlocked));
+    }
+
+    [Fact]
     public void LeavingTheMomentWithoutEnteringItChangesNothing()
     {
         using var f = new BarFixture();

@@ -37,6 +37,7 @@ public sealed class PanelProgress : Component
     public Tween fingerTween;
 
     private int _kills;
+    private Tween slowDown;
 
     public PanelProgress()
     {
@@ -77,7 +78,8 @@ public sealed class PanelProgress : Component
     /// <remarks>Every weapon of the bar is unlocked with it; only this one gets a use. Nothing happens for a weapon already unlocked.</remarks>
     public void UnlockWeapon(int consumableId)
     {
-        if (FeaturedSlot(consumableId) is not { } featured || featured.settings?.FindConsumable() is not { } consumable || consumable.Unlocked)
+        // One moment at a time: a second road trigger meanwhile waits for nobody.
+        if (unlockWeaponState || FeaturedSlot(consumableId) is not { } featured || featured.settings?.FindConsumable() is not { } consumable || consumable.Unlocked)
         {
             return;
         }
@@ -93,11 +95,12 @@ public sealed class PanelProgress : Component
         unlockWeaponState = true;
         if (weaponShade != null)
         {
+            Tween.KillTarget(weaponShade);
             weaponShade.GameObject.SetActive(true);
             weaponShade.TweenColor(ShadeOn, SlowDownSeconds).SetEase(Ease.InQuint).SetUpdate(UpdateMode.Unscaled);
         }
 
-        Tween.ToTimeScale(0f, SlowDownSeconds).SetEase(Ease.InQuint).OnComplete(() => PresentWeapon(featured));
+        slowDown = Tween.ToTimeScale(0f, SlowDownSeconds).SetEase(Ease.InQuint).OnComplete(() => PresentWeapon(featured));
     }
 
     /// <summary>Leaves the weapon-unlock moment and lets time run again; outside the moment it does nothing.</summary>
@@ -167,6 +170,7 @@ public sealed class PanelProgress : Component
         if (panel != null)
         {
             panel.OnPanelShow += HandleOnPanelShow;
+            panel.OnPanelHide += HandleOnPanelHide;
         }
 
         MoneyManager.OnMoneyChanged += UpdateMoneyWidget;
@@ -203,6 +207,16 @@ public sealed class PanelProgress : Component
         }
 
         UpdateMoneyWidget();
+    }
+
+    // A level that ends while time slows for a weapon must not leave the screens after it standing still.
+    private void HandleOnPanelHide()
+    {
+        if (unlockWeaponState)
+        {
+            slowDown.Kill();
+            UnlockWeaponExit();
+        }
     }
 
     private WeaponSlot? FeaturedSlot(int consumableId)
