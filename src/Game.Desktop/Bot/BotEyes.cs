@@ -108,8 +108,11 @@ internal static class BotEyes
             return null;
         }
 
-        foreach (var slot in bar.Weapons)
+        // By index: the bot looks every frame and must not allocate an enumerator doing it.
+        var slots = bar.Weapons;
+        for (var i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             if (slot.amountText is { Text: not "0" } && Pressable(slot.Button) is { } at)
             {
                 return at;
