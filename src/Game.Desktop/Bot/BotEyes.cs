@@ -97,6 +97,31 @@ internal static class BotEyes
     /// <summary>True while the aim marker shows over a target.</summary>
     public static bool AimShown() => LayerDefault.Default?.iconAim is { } icon && icon != null && icon.Transform.LocalScale.X > 0.5f;
 
+    /// <summary>True while the screen is dimmed for a weapon that pops up on the bar.</summary>
+    public static bool Dimmed() => PanelProgress.Default?.weaponShade is { } shade && shade != null && shade.GameObject.ActiveInHierarchy;
+
+    /// <summary>The middle of the first slot of the weapons bar that can be pressed and shows uses left.</summary>
+    public static Vector2? WeaponSlot()
+    {
+        if (WeaponsUI.Default is not { } bar || bar == null)
+        {
+            return null;
+        }
+
+        // By index: the bot looks every frame and must not allocate an enumerator doing it.
+        var slots = bar.Weapons;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (slot.amountText is { Text: not "0" } && Pressable(slot.Button) is { } at)
+            {
+                return at;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The middle of a button on the screen, when it can be pressed.</summary>
     public static Vector2? Pressable(Button? button)
     {

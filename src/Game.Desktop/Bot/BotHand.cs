@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Timing;
 using Korvane.Source;
 
 namespace Korvane.Desktop.Bot;
 
-/// <summary>The bot in a level: takes the rival or prop that matters most, aims it at a rival ahead or flings it off the road, and picks up coins.</summary>
+/// <summary>The bot in a level: takes the rival or prop that matters most, aims it at a rival ahead or flings it off the road, and picks up coins; takes a bomb from the bar for a group of rivals or a target, and the weapon the dimmed screen offers.</summary>
 internal sealed class BotHand(BotFinger finger)
 {
     // A little under the hand's reach and throw window, so a press made now still lands a frame later.
@@ -17,6 +18,8 @@ internal sealed class BotHand(BotFinger finger)
     private const float SettledSlack = 6f;
     private const float HazardAhead = 35f;
     private const float CloseHazard = 22f;
+    // Rivals this close to one another go up together in one blast.
+    private const float GroupRadius = 9f;
 
     private const int ConfirmFrames = 3;
     private const int AimFrames = 14;
@@ -33,11 +36,11 @@ internal sealed class BotHand(BotFinger finger)
     private int _rest = 20;
 
     /// <summary>What the hand has done in the level so far.</summary>
-    public BotTally Tally { get; private set; } = new(0, 0, 0);
+    public BotTally Tally { get; private set; } = new(0, 0, 0, 0);
 
     public void Reset()
     {
-        Tally = new BotTally(0, 0, 0);
+        Tally = new BotTally(0, 0, 0, 0);
         _holdFrames = 0;
         _flingFrames = 0;
         _rest = 20;
@@ -49,9 +52,24 @@ internal sealed class BotHand(BotFinger finger)
         {
             Hold();
         }
+        else if (BotEyes.Dimmed())
+        {
+            // Time stands still for the weapon that pops up on the bar: its slot is the one thing to press.
+            if (BotEyes.WeaponSlot() is { } featured)
+            {
+                TakeBomb(featured);
+            }
+        }
         else if (--_rest <= 0)
         {
-            Grab();
+            if (BotEyes.WeaponSlot() is { } slot && GroupAhead())
+            {
+                TakeBomb(slot);
+            }
+            else
+            {
+                Grab();
+            }
         }
     }
 
@@ -99,6 +117,12 @@ internal sealed class BotHand(BotFinger finger)
             return distance <= CoinReach ? 4 : -1;
         }
 
+        // A lit bomb let go of is left to go off where it lies.
+        if (thing.GetComponent<PlayerThrowableAmmo>() != null)
+        {
+            return -1;
+        }
+
         if (distance > Reach)
         {
             return -1;
@@ -138,6 +162,49 @@ internal sealed class BotHand(BotFinger finger)
         _grabDistance = pick.Distance;
     }
 
+    // The press on the slot puts the bomb in the hand; the finger stays down and carries it up to the target like anything grabbed.
+    private void TakeBomb(Vector2 slot)
+    {
+        finger.Press(slot);
+        _holdFrames = 0;
+        _grabDistance = float.MaxValue;
+        Tally = Tally with { Bombs = Tally.Bombs + 1 };
+    }
+
+    // A target to destroy, or two rivals close together, inside the throw window.
+    private static bool GroupAhead()
+    {
+        var opponents = BotEyes.Opponents();
+        foreach (var opponent in opponents)
+        {
+            var position = opponent.Transform.Position;
+            var distance = BotEyes.FromEye(position);
+            if (distance < ThrowFrom + 2f || distance > ThrowTo)
+            {
+                continue;
+            }
+
+            if (opponent.GetComponent<KillToWin>() is { IsKilled: false })
+            {
+                return true;
+            }
+
+            foreach (var other in opponents)
+            {
+                if (other != opponent && Vector3.Distance(other.Transform.Position, position) < GroupRadius)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    // A person sees the fuse burn: past half of it, the bomb goes off the road rather than wait for a target.
+    private static bool FuseHalfGone(PlayerThrowableAmmo bomb) =>
+        bomb.settings is { } weapon && GameTime.Time - bomb.launchTime > weapon.ActiveTime * 0.5f;
+
     private void Hold()
     {
         _holdFrames++;
@@ -163,7 +230,7 @@ internal sealed class BotHand(BotFinger finger)
                 LetGo();
             }
         }
-        else if (Vehicle(held) != null || _flingFrames > 0 || _holdFrames > WaitForTarget || HazardClose(held))
+        else if (Vehicle(held) != null || _flingFrames > 0 || (held.GetComponent<PlayerThrowableAmmo>() is { } bomb ? FuseHalfGone(bomb) : _holdFrames > WaitForTarget) || HazardClose(held))
         {
             Fling(held);
         }

@@ -31,6 +31,18 @@ public sealed class MainSceneTests : IDisposable
     private static string Title() => PanelStartMenu.Default!.levelTitle!.Text;
 
     [Fact]
+    public void TheWeaponsBarHasItsSlotsBeforeTheFirstLevelsWeaponsControllerTakesThem()
+    {
+        using var t = Launch();
+
+        var controller = PlayerController.Current!.GetComponent<WeaponsController>()!;
+        Assert.Equal(WeaponsUI.Default!.Weapons, controller.weapons);
+        Assert.Equal(["Light Bomb", "Heavy Bomb"], controller.weapons.Select(w => w.Name));
+        Assert.Equal(3, ConsumableHolder.Default!.consumables.Count);
+        Assert.Same(Resources.Load<ConsumableHolder>(LayerDefault.CONSUMABLES_ASSET), ConsumableHolder.Default);
+    }
+
+    [Fact]
     public void FreshStartShowsLevelOneAndStartEntersPlay()
     {
         using var t = Launch();

@@ -331,13 +331,15 @@ public sealed class DragControlTests
             case "game paused": GameTime.Paused = true; break;
             case "disabled": s.Player.SetEnabledDragging(false); break;
             case "weapon button":
-                var slot = Korvane.Content.Ui.UiFactory.IconButton(PanelProgress.Default!.toolbar!, "Slot", Korvane.Content.Ui.Icons.Coin, Engine.Mathematics.Color.White, Vector2.Zero, 200f);
-                var canvas = PanelProgress.Default.toolbar!.GetComponentInParent<Canvas>()!;
+                var bar = PanelProgress.Default!.toolbar!;
+                bar.GameObject.SetActive(true);
+                var slot = bar.AddWeaponSlotUI(new WeaponSettingsSO { weaponName = "Bomb" })!;
+                slot.GameObject.SetActive(true);
                 s.Move(finger);
                 s.Frames(1);
-                ((RectTransform)slot.Transform).Position = new Vector3(finger, 0f);
+                bar.Transform.Position = new Vector3(finger, 0f);
                 s.Frames(2);
-                Assert.True(slot.IsPointerInside, $"{canvas.Name}");
+                Assert.True(slot.PointerOnBtn);
                 break;
             case "pause button":
                 var pause = PanelProgress.Default!.buttonPause!;

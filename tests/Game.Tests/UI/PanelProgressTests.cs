@@ -78,9 +78,11 @@ public sealed class PanelProgressTests
     public void ThePointerCountsAsOnTheWeaponsBarOnlyOverOneOfItsSlots()
     {
         using var f = new ScreensFixture().Build();
-        var slot = UiFactory.IconButton(f.Hud.toolbar!, "Slot", Icons.Bomb, Palette.Accent, Vector2.Zero, 180f);
         f.Play();
-        var centre = slot.GetComponentInChildren<Image>()!.RectTransform.ScreenRect.Center;
+        var slot = f.Hud.toolbar!.AddWeaponSlotUI(new WeaponSettingsSO { weaponName = "Bomb" })!;
+        slot.GameObject.SetActive(true);
+        f.Host.Frame();
+        var centre = slot.Button!.TargetGraphic!.RectTransform.ScreenRect.Center;
 
         InputState.Current.MovePointer(centre);
         f.Host.Frame();

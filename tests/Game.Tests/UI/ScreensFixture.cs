@@ -16,11 +16,12 @@ public sealed class ScreensFixture : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("screens").FullName;
     private readonly Action<Action> _previousAds = RewardedAds.Player;
 
-    public ScreensFixture()
+    /// <summary>A fixture whose preferences live in <paramref name="prefsFile"/> when given, so a second fixture can read what the first saved.</summary>
+    public ScreensFixture(string? prefsFile = null)
     {
         Host = new TestHost(new EngineHostOptions
         {
-            Preferences = new PreferenceStore(Path.Combine(_folder, "prefs.json")),
+            Preferences = new PreferenceStore(prefsFile ?? Path.Combine(_folder, "prefs.json")),
             Resources = new ResourceLibrary(_folder),
         });
         Data = new DataGameMain { winPrice = 100, coinPrice = 10, playerHealth = 100f, moneyChangeAnimationDuration = 1f };

@@ -130,7 +130,7 @@ public sealed class VehicleTriggerTests
             using var s = new DragScene(Level(OnPlayer(actions)), playerSpeed: 22f);
             holder.consumables[0].Unlocked = owned;
             var slot = new GameObject("Slot").AddComponent<Button>();
-            slot.Transform.SetParent(PanelProgress.Default!.toolbar, false);
+            slot.Transform.SetParent(PanelProgress.Default!.toolbar!.Transform, false);
 
             DriveThrough(s);
 

@@ -71,9 +71,20 @@ public static class PlayerCarRig
         views.AddClip(ToBackView);
         views.AddClip(ToFrontView);
         player.finishParticles = Confetti(car);
+        AddWeapons(player, car);
 
         vehicle.GameObject.SetLayerRecursively(GameLayers.Player);
         return player;
+    }
+
+    // A bomb from the bar appears where the hand holds things, over the bonnet or, looking back, over the boot.
+    private static void AddWeapons(PlayerController player, Transform car)
+    {
+        var weapons = car.GameObject.AddComponent<WeaponsController>();
+        weapons.playerController = player;
+        weapons.vehicleCtrl = player.vehicleCtrl;
+        weapons.itemFrontSpawnPosition = Part(car, "Item Front Spawn", Eye + new Vector3(0.4f, 0.3f, 3.5f), Quaternion.Identity).Transform;
+        weapons.itemBackSpawnPosition = Part(car, "Item Back Spawn", Eye + new Vector3(-0.4f, 0.3f, -3.5f), Quaternion.Identity).Transform;
     }
 
     private static void AssignClips(PlayerController player)

@@ -7,7 +7,7 @@ using Korvane.Source;
 
 namespace Korvane.Content.Scene;
 
-/// <summary>The in-level HUD: health bar, kill count and money along the top, the pause button, the level title under them, room for the weapons bar at the bottom.</summary>
+/// <summary>The in-level HUD: health bar, kill count and money along the top, the pause button, the level title under them, the weapons bar at the bottom.</summary>
 public static class Hud
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -38,7 +38,9 @@ public static class Hud
             ShowGoal(goal);
         };
 
-        hud.toolbar = UiFactory.Rect(rect, "Weapons Bar", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 170f), new Vector2(-80f, 220f));
+        hud.weaponShade = WeaponsBar.Shade(rect);
+        hud.toolbar = WeaponsBar.Build(rect);
+        hud.fingerImage = WeaponsBar.Finger(hud.weaponShade);
         hud.animationCoin = UiFactory.Icon(rect, "Animation Coin", Icons.Coin, Palette.Coin, Vector2.Zero, 96f).RectTransform;
         hud.animationCoin.GameObject.SetActive(false);
         hud.moneyAnim = CoinFlights(hud.animationCoin, moneyCoin);

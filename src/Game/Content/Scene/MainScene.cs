@@ -9,6 +9,7 @@ using Korvane.Content.Player;
 using Korvane.Content.Setup;
 using Korvane.Content.Shop;
 using Korvane.Content.Vehicles;
+using Korvane.Content.Weapons;
 using Korvane.Source;
 using Camera = Engine.Rendering.Camera;
 
@@ -27,6 +28,7 @@ public static class MainScene
         Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
         Engine.Content.Resources.Register(HandsManager.AssetName, HandSkins.Asset());
         Engine.Content.Resources.Register(CarSkinManager.AssetName, CarSkins.Asset());
+        WeaponCatalog.Load();
         var scene = EngineHost.Current?.Scene ?? throw new InvalidOperationException("No engine host is running");
         using (scene.BeginBuild())
         {

@@ -153,4 +153,25 @@ internal static class IconShapes
         var beam = Segment(p, new Vector2(36f, 16f), new Vector2(58f, 16f), 8f);
         return Union(Union(body, barrel), Union(Union(grip, guard), Union(flash, beam)));
     }
+
+    // A fat finned bomb falling nose first: heavier than the round one at a glance.
+    public static float HeavyBomb(Vector2 p)
+    {
+        p = Rotate(p, Vector2.Zero, -30f);
+        var body = Segment(p, new Vector2(0f, -23f), new Vector2(0f, 5f), 56f);
+        var band = Box(p, new Vector2(0f, -1f), new Vector2(40f, 4f));
+        var stem = Box(p, new Vector2(0f, 35f), new Vector2(8f, 10f), 2f);
+        var fins = Box(p, new Vector2(0f, 45f), new Vector2(24f, 6f), 3f);
+        var shine = Intersect(Ring(p, new Vector2(0f, -15f), 18f, 6f), Intersect(p.X + 6f, -(p.Y + 7f)));
+        return Union(Subtract(Subtract(body, band), shine), Union(stem, fins));
+    }
+
+    // A hand pointing up with its index finger: press here, then go up.
+    public static float Finger(Vector2 p)
+    {
+        var index = Segment(p, new Vector2(-4f, -6f), new Vector2(-4f, 46f), 20f);
+        var fist = Box(p, new Vector2(6f, -28f), new Vector2(26f, 22f), 12f);
+        var thumb = Segment(p, new Vector2(-22f, -20f), new Vector2(-36f, 2f), 16f);
+        return Union(index, Union(fist, thumb));
+    }
 }

@@ -45,6 +45,10 @@ public static class Icons
 
     public static Sprite Laser => Get(nameof(Laser), IconShapes.Laser);
 
+    public static Sprite HeavyBomb => Get(nameof(HeavyBomb), IconShapes.HeavyBomb);
+
+    public static Sprite Finger => Get(nameof(Finger), IconShapes.Finger);
+
     private static Sprite Get(string name, Func<Vector2, float> shape) =>
         painted.GetOrAdd(name, static (key, s) => IconPainter.Paint(key, s), shape);
 }

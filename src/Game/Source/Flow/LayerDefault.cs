@@ -17,6 +17,7 @@ public sealed partial class LayerDefault : Component
 {
     public const string LEVEL_INDEX_PREF_KEY = "LastLevelIndex";
     public const string LEVEL_COUNT_PREF_KEY = "LevelsCount";
+    public const string CONSUMABLES_ASSET = "Content/ConsumableHolder";
 
     public bool _EditorChooseLevel;
     public int _EditorCurLevelIndex;
@@ -269,6 +270,7 @@ public sealed partial class LayerDefault : Component
         Resources.Load<CarSkinManager>(CarSkinManager.AssetName)?.Init();
         dataGameMain = Resources.Load<DataGameMain>("DataGameMain");
         dataGameMain?.Init();
+        Resources.Load<ConsumableHolder>(CONSUMABLES_ASSET)?.Init();
         Haptics.Initialize();
     }
 

@@ -2,26 +2,33 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace Korvane.Source;
 
-/// <summary>The in-level HUD: health, kills, the money balance and the coin reward of a collected coin.</summary>
-public sealed class PanelProgress : Component
+/// <summary>The in-level HUD: health, kills, the money balance, the coin reward of a collected coin, the weapons bar and its weapon-unlock moment.</summary>
+public sealed partial class PanelProgress : Component
 {
     private static readonly Action Nothing = () => { };
 
     public Panel? panel;
     public Image? healthBar;
     public Slider? healthBarSlider;
-    public RectTransform? toolbar;
+    public WeaponsUI? toolbar;
     public Label? coinsText;
     public Label? killsText;
     public RectTransform? animationCoin;
     public GetMoneyAnimation? moneyAnim;
+    public Image? weaponShade;
+    public RectTransform? fingerImage;
     public Button? buttonPause;
+    public bool unlockWeaponState;
+    public Tween unlockWeaponPulsation;
+    public Tween fingerTween;
 
     private int _kills;
+    private Tween slowDown;
 
     public PanelProgress()
     {
@@ -58,16 +65,6 @@ public sealed class PanelProgress : Component
         animationCoin.GameObject.SetActive(false);
     }
 
-    /// <summary>The weapon-unlock moment belongs to the weapons bar, which is not in the HUD yet.</summary>
-    public void UnlockWeapon(int consumableId)
-    {
-    }
-
-    /// <summary>Leaves the weapon-unlock moment; nothing to leave until the weapons bar is in.</summary>
-    public void UnlockWeaponExit()
-    {
-    }
-
     /// <summary>True while the pointer is over a slot of the weapons bar, so the drag control leaves the input alone.</summary>
     public bool IsPointerOnWeaponButton()
     {
@@ -76,9 +73,9 @@ public sealed class PanelProgress : Component
             return false;
         }
 
-        foreach (var slot in toolbar.GetComponentsInChildren<Selectable>())
+        foreach (var slot in toolbar.Weapons)
         {
-            if (slot.IsPointerInside)
+            if (slot.PointerOnBtn)
             {
                 return true;
             }
@@ -93,6 +90,7 @@ public sealed class PanelProgress : Component
         if (panel != null)
         {
             panel.OnPanelShow += HandleOnPanelShow;
+            panel.OnPanelHide += HandleOnPanelHide;
         }
 
         MoneyManager.OnMoneyChanged += UpdateMoneyWidget;
@@ -122,7 +120,12 @@ public sealed class PanelProgress : Component
     private void HandleOnPanelShow()
     {
         Kills = 0;
-        toolbar?.GameObject.SetActive(true);
+        if (toolbar != null)
+        {
+            toolbar.GameObject.SetActive(true);
+            toolbar.UpdateSlots();
+        }
+
         UpdateMoneyWidget();
     }
 

@@ -68,7 +68,8 @@ public sealed class WeaponSettingsSO
         }
     }
 
-    private ConsumableHolder.Consumable? FindConsumable()
+    /// <summary>This weapon's consumable, or null (logged, naming the weapon) when the id is outside the list.</summary>
+    public ConsumableHolder.Consumable? FindConsumable()
     {
         var holder = ConsumableHolder.Default;
         if (holder is not null && consumableHolderId >= 0 && consumableHolderId < holder.consumables.Count)

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Engine;
+using Engine.Content;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Korvane.Content.Setup;
+using Korvane.Content.Ui;
+using Korvane.Content.Vehicles;
+using Korvane.Source;
+
+namespace Korvane.Content.Weapons;
+
+/// <summary>The player's weapons: their data assets, each finished with its icon and the bomb it puts in the hand, and the consumables that hold their state.</summary>
+public static class WeaponCatalog
+{
+    public const string LightBombAsset = "Weapons/LightBomb";
+    public const string HeavyBombAsset = "Weapons/HeavyBomb";
+
+    /// <summary>Consumable entries in the order the weapons name them.</summary>
+    public const int LightBombId = 0;
+    public const int HeavyBombId = 1;
+    public const int LaserId = 2;
+
+    /// <summary>Reads the weapon and consumable assets into the current host's resources and gives them their art; before the screens are built.</summary>
+    public static void Load()
+    {
+        var holder = Resources.Load<ConsumableHolder>(LayerDefault.CONSUMABLES_ASSET);
+        var light = Finish(Resources.Load<WeaponSettingsSO>(LightBombAsset), Icons.Bomb, heavy: false);
+        var heavy = Finish(Resources.Load<WeaponSettingsSO>(HeavyBombAsset), Icons.HeavyBomb, heavy: true);
+        if (holder is null)
+        {
+            return;
+        }
+
+        Dress(light);
+        Dress(heavy);
+        if (LaserId < holder.consumables.Count)
+        {
+            holder.consumables[LaserId].icon = Icons.Laser;
+        }
+    }
+
+    /// <summary>The weapons of the bar, in bar order: those already loaded into the current host.</summary>
+    public static WeaponSettingsSO[] Bar()
+    {
+        var bar = new List<WeaponSettingsSO>(2);
+        foreach (var name in (ReadOnlySpan<string>)[LightBombAsset, HeavyBombAsset])
+        {
+            if (Resources.TryGet<WeaponSettingsSO>(name, out var weapon))
+            {
+                bar.Add(weapon);
+            }
+        }
+
+        return [.. bar];
+    }
+
+    /// <summary>The bomb a weapon puts in the hand: a grabbable ball that carries the weapon's fuse and blast.</summary>
+    public static GameObject CreateBombTemplate(WeaponSettingsSO settings, bool heavy)
+    {
+        var radius = heavy ? 0.6f : 0.45f;
+        var go = GameObject.CreateTemplate(settings.WeaponName);
+        go.Layer = GameLayers.Interactable;
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = heavy ? 12f : 6f;
+        go.AddComponent<SphereCollider>().Radius = radius;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = new LowPolyModel()
+            .Sphere(Vector3.Zero, radius, heavy ? Color.FromBytes(60, 62, 70) : Color.FromBytes(34, 36, 44), 10)
+            .Cylinder(new Vector3(0f, radius, 0f), radius * 0.3f, radius * 0.4f, Vector3.UnitY, heavy ? Palette.Negative : Palette.Accent, 8)
+            .ToMesh(settings.WeaponName);
+        renderer.SharedMaterial = CarMaterials.Paint;
+        var draggable = go.AddComponent<Draggable>();
+        draggable.rigidbody = body;
+        draggable.fastPullToPlayer = true;
+        PlayerThrowableAmmo ammo = heavy ? go.AddComponent<HeavyBomb>() : go.AddComponent<LightBomb>();
+        ammo.settings = settings;
+        return go;
+    }
+
+    private static WeaponSettingsSO? Finish(WeaponSettingsSO? weapon, Sprite icon, bool heavy)
+    {
+        if (weapon is null)
+        {
+            return null;
+        }
+
+        weapon.icon = icon;
+        weapon.templateObject = CreateBombTemplate(weapon, heavy);
+        return weapon;
+    }
+
+    private static void Dress(WeaponSettingsSO? weapon)
+    {
+        if (weapon?.FindConsumable() is not { } consumable)
+        {
+            return;
+        }
+
+        consumable.icon = weapon.icon;
+        consumable.templateObject = weapon.templateObject;
+    }
+}

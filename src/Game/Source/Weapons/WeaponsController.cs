@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Diagnostics;
+
+namespace Korvane.Source;
+
+/// <summary>Carries out one use of a weapon tapped in the weapons bar: a bomb goes into the player's hand, and the weapon loses one use.</summary>
+public sealed class WeaponsController : Component
+{
+    public PlayerController? playerController;
+    public VehicleController? vehicleCtrl;
+    public Transform? itemFrontSpawnPosition;
+    public Transform? itemBackSpawnPosition;
+    public List<WeaponSlot> weapons = [];
+
+    private Action<WeaponSlot>? useWeapon;
+
+    public void UseWeapon(WeaponSlot weapon)
+    {
+        // A weapon without a consumable of its own has no state to spend; the lookup has said which.
+        if (weapon.settings?.FindConsumable() is null)
+        {
+            return;
+        }
+
+        if (weapon.WeaponType == WeaponType.Throwable)
+        {
+            SpawnIntoHand(weapon);
+        }
+
+        weapon.settings.Amount -= 1;
+        weapon.OnAmountUpdated();
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Using weapon {0} with type {1}", weapon.Name, weapon.WeaponType));
+    }
+
+    protected override void Start()
+    {
+        if (WeaponsUI.Default is not { } bar || bar == null)
+        {
+            Log.Error("No WeaponsUI.Default");
+            return;
+        }
+
+        weapons.AddRange(bar.Weapons);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "WeaponController has access to {0} weapons.", weapons.Count));
+        foreach (var slot in weapons)
+        {
+            slot.OnClick += useWeapon ??= UseWeapon;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var slot in weapons)
+        {
+            if (slot != null)
+            {
+                slot.OnClick -= useWeapon;
+            }
+        }
+    }
+
+    private void SpawnIntoHand(WeaponSlot weapon)
+    {
+        var point = playerController != null && playerController.cameraViewState != 0 ? itemBackSpawnPosition : itemFrontSpawnPosition;
+        if (weapon.TemplateObject is not { } template || template == null)
+        {
+            Log.Error($"Weapon {weapon.Name}: templateObject is not set, so no bomb comes into the hand");
+            return;
+        }
+
+        if (point == null)
+        {
+            return;
+        }
+
+        var spawned = Instantiate(template, point.Position, point.Rotation);
+        var ammo = spawned.GetComponent<PlayerThrowableAmmo>();
+        if (ammo == null || playerController == null)
+        {
+            return;
+        }
+
+        playerController.DraggingNow = spawned.GetComponent<Draggable>();
+        if (LayerDefault.Default?.colliderDraggingPlane is { } plane && plane != null && vehicleCtrl != null)
+        {
+            var t = plane.Transform;
+            t.SetParent(vehicleCtrl.Transform, true);
+            t.Position = spawned.Transform.Position;
+            t.LocalRotation = Quaternion.Identity;
+        }
+
+        ammo.Launch();
+    }
+}
