@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Korvane.Content.Levels;
 using Korvane.Content.Player;
 using Korvane.Content.Setup;
+using Korvane.Content.Sounds;
 using Korvane.Content.Vehicles;
 using Korvane.Source;
 using Camera = Engine.Rendering.Camera;
@@ -24,6 +25,8 @@ public static class MainScene
         Panel.ResetShowedPanels();
         Engine.Content.Resources.AddTypeInfoResolver(DataAssetJsonContext.Default);
         Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
+        GameSoundBank.Prepare();
+        GameSettings.LoadSound();
         var scene = EngineHost.Current?.Scene ?? throw new InvalidOperationException("No engine host is running");
         using (scene.BeginBuild())
         {

@@ -118,6 +118,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
                 plane.LocalRotation = Quaternion.Identity;
             }
 
+            PlayGrabSound();
             draggingNow.InvokeOnDragStart();
         }
         else
