@@ -11,7 +11,7 @@ namespace Engine.Audio.Synthesis;
 public sealed class ClipBank
 {
     private readonly Dictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
-    private readonly Lazy<AudioClip>[] _order;
+    private readonly (string Name, Lazy<AudioClip> Clip)[] _order;
     private long _renderTicks;
 
     /// <summary>Creates a bank of <paramref name="patches"/>; nothing is rendered yet.</summary>
@@ -23,7 +23,7 @@ public sealed class ClipBank
             _clips[patch.Name] = new Lazy<AudioClip>(() => RenderTimed(patch), LazyThreadSafetyMode.ExecutionAndPublication);
         }
 
-        _order = [.. _clips.Values];
+        _order = [.. _clips.Select(c => (c.Key, c.Value))];
     }
 
     /// <summary>The names the bank holds.</summary>
@@ -33,14 +33,17 @@ public sealed class ClipBank
     public TimeSpan RenderTime => Stopwatch.GetElapsedTime(0, Interlocked.Read(ref _renderTicks));
 
     /// <summary>True when every clip is rendered.</summary>
-    public bool IsComplete => Array.TrueForAll(_order, c => c.IsValueCreated);
+    public bool IsComplete => Array.TrueForAll(_order, c => c.Clip.IsValueCreated);
 
-    /// <summary>Renders every clip not rendered yet on a worker thread; returns at once.</summary>
-    public Task RenderInBackground() => Task.Run(() =>
+    /// <summary>Renders on a worker thread, in the order given, every clip not rendered yet (or those <paramref name="include"/> picks by name); returns at once.</summary>
+    public Task RenderInBackground(Func<string, bool>? include = null) => Task.Run(() =>
     {
-        foreach (var clip in _order)
+        foreach (var (name, clip) in _order)
         {
-            _ = clip.Value;
+            if (include is null || include(name))
+            {
+                _ = clip.Value;
+            }
         }
     });
 

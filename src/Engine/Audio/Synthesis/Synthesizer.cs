@@ -54,11 +54,16 @@ public static class Synthesizer
         var phase = 0.0;
         var drive = layer.Drive;
         var driveNorm = drive > 0f ? 1f / MathF.Tanh(1f + drive) : 1f;
+
+        // An exponential sweep is a constant ratio per sample.
+        var hzRatio = endHz == layer.StartHz || layer.StartHz <= 0f || endHz <= 0f ? 1.0 : Math.Pow(endHz / layer.StartHz, 1.0 / count);
+        var sweptHz = (double)layer.StartHz;
         for (var n = 0; n < count; n++)
         {
             var t = n / rate;
             var progress = n / (float)count;
-            var hz = Sweep(layer.StartHz, endHz, progress);
+            var hz = (float)sweptHz;
+            sweptHz *= hzRatio;
             if (layer.VibratoHz > 0f)
             {
                 hz *= 1f + (layer.VibratoDepth * MathF.Sin(2f * MathF.PI * layer.VibratoHz * t));

@@ -35,6 +35,7 @@ public static class MainScene
             var root = Root(firstPerson, thirdPerson);
             CameraSetup.Attach(cameraObject, root);
             Screens.Build();
+            new GameObject("Music").AddComponent<MusicPlayer>();
             root.levels = levels();
             StartMenu.AddNotice(PanelStartMenu.Default!);
             return root;
