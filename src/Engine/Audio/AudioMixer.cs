@@ -2,8 +2,9 @@ namespace Engine.Audio;
 
 /// <summary>Mixes a fixed set of voices into interleaved stereo float samples, with a peak limiter on the master bus.</summary>
 /// <remarks>
-/// Thread-safe: the main thread starts, steers and stops voices while a device thread calls <see cref="Render"/>;
-/// both take one short lock. Nothing here allocates after construction.
+/// Thread-safe: the main thread starts, steers and stops voices while a device thread calls <see cref="Render"/>.
+/// Rendering copies the voices under a short lock, mixes the copy without it, and writes back only the voices
+/// nobody restarted or stopped meanwhile, so the main thread never waits for a mix. Nothing here allocates after construction.
 /// </remarks>
 public sealed class AudioMixer
 {
@@ -15,6 +16,7 @@ public sealed class AudioMixer
 
     private readonly Lock _gate = new();
     private readonly MixerVoice[] _voices;
+    private readonly MixerVoice[] _mixing;
     private float _limiterPeak = 1f;
     private long _framesRendered;
 
@@ -23,6 +25,7 @@ public sealed class AudioMixer
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(voiceCount, 1);
         _voices = new MixerVoice[voiceCount];
+        _mixing = new MixerVoice[voiceCount];
     }
 
     /// <summary>How many voices can sound at once.</summary>
@@ -53,6 +56,7 @@ public sealed class AudioMixer
             v.TargetLeft = v.Left = left;
             v.TargetRight = v.Right = right;
             v.Active = clip.Samples.Length > 0;
+            v.Serial++;
         }
     }
 
@@ -75,6 +79,7 @@ public sealed class AudioMixer
         {
             _voices[index].Active = false;
             _voices[index].Samples = null;
+            _voices[index].Serial++;
         }
     }
 
@@ -97,21 +102,43 @@ public sealed class AudioMixer
     }
 
     /// <summary>Mixes the next frames into <paramref name="stereo"/> (left, right, left, …), overwriting it.</summary>
+    /// <remarks>One thread at a time: the device's.</remarks>
     public void Render(Span<float> stereo)
     {
         stereo.Clear();
         var frames = stereo.Length / 2;
         lock (_gate)
         {
+            Array.Copy(_voices, _mixing, _voices.Length);
+        }
+
+        for (var i = 0; i < _mixing.Length; i++)
+        {
+            if (_mixing[i].Active)
+            {
+                MixVoice(ref _mixing[i], stereo, frames);
+            }
+        }
+
+        Limit(stereo);
+        lock (_gate)
+        {
             for (var i = 0; i < _voices.Length; i++)
             {
-                if (_voices[i].Active)
+                ref var live = ref _voices[i];
+                ref var mixed = ref _mixing[i];
+                if (live.Serial == mixed.Serial && live.Active)
                 {
-                    MixVoice(ref _voices[i], stereo, frames);
+                    live.Position = mixed.Position;
+                    live.Active = mixed.Active;
+                    live.Samples = mixed.Samples;
+                    live.Left = mixed.Left;
+                    live.Right = mixed.Right;
                 }
+
+                mixed.Samples = null;
             }
 
-            Limit(stereo);
             _framesRendered += frames;
         }
     }

@@ -12,4 +12,7 @@ internal struct MixerVoice
     public float Right;
     public float TargetLeft;
     public float TargetRight;
+
+    // Bumped by every start and stop, so a mix of an older copy never overwrites the new state.
+    public int Serial;
 }
