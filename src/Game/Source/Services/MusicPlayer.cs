@@ -39,12 +39,15 @@ public sealed class MusicPlayer : Component
             return;
         }
 
-        var next = GameSounds.Clip(wanted);
+        FadeTo(source, GameSounds.Clip(wanted));
+    }
+
+    // Apart from Update, whose every call would otherwise make the closure.
+    private static void FadeTo(AudioSource source, AudioClip? next) =>
         source.TweenVolume(0f, source.IsPlaying ? Fade : 0f).SetUpdate(UpdateMode.Unscaled).OnComplete(() =>
         {
             source.Clip = next;
             source.Play();
             source.TweenVolume(1f, Fade).SetUpdate(UpdateMode.Unscaled);
         });
-    }
 }
