@@ -17,6 +17,15 @@ public sealed partial class PlayerDragControll
         grabHum.Play();
     }
 
+    // A level can end, or the held thing go, while the hand holds it; the hum must not outlive the hold.
+    private void StopStrayGrabHum()
+    {
+        if (grabHum != null && grabHum.IsPlaying && (draggingNow == null || LayerDefault.Default is not { Playing: true }))
+        {
+            grabHum.Stop();
+        }
+    }
+
     private void PlayReleaseSound(bool coin, Vector3 impulse)
     {
         if (grabHum != null)

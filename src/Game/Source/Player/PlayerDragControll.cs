@@ -36,6 +36,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
 
     protected override void Update()
     {
+        StopStrayGrabHum();
         if (!IsActive(out var player, out var data))
         {
             return;

@@ -28,9 +28,9 @@ public sealed partial class GetMoneyAnimation : Component
     public float endScale;
     public RectTransform? objectFrom;
     public RectTransform? objectTo;
+    public Action OnAnimationComplete = Nothing;
 
     private int chimeStep;
-    public Action OnAnimationComplete = Nothing;
 
     /// <summary>Flies the coins of <paramref name="money"/>, credits it, and runs <paramref name="actionOnComplete"/> after the nominal flight time instead of any earlier one still pending.</summary>
     public void Play(int money, Action actionOnComplete)
