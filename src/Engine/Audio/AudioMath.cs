@@ -41,8 +41,9 @@ public static class AudioMath
     public static (float Left, float Right) PanGains(float pan) =>
         (pan <= 0f ? 1f : 1f - pan, pan >= 0f ? 1f : 1f + pan);
 
-    /// <summary>The pitch factor heard from a source moving at <paramref name="sourceVelocity"/> past a still listener, its shift scaled by <paramref name="level"/>.</summary>
-    public static float Doppler(Vector3 listenerPosition, Vector3 sourcePosition, Vector3 sourceVelocity, float level)
+    /// <summary>The pitch factor heard from a source moving at <paramref name="sourceVelocity"/> by a listener moving at <paramref name="listenerVelocity"/>, its shift scaled by <paramref name="level"/>.</summary>
+    /// <remarks>Only the motion along the line between them counts, so two that travel side by side hear no shift.</remarks>
+    public static float Doppler(Vector3 listenerPosition, Vector3 listenerVelocity, Vector3 sourcePosition, Vector3 sourceVelocity, float level)
     {
         var toListener = listenerPosition - sourcePosition;
         var length = toListener.Length();
@@ -51,8 +52,11 @@ public static class AudioMath
             return 1f;
         }
 
-        // Approaching (positive) raises the pitch; capped well below the speed of sound.
-        var approach = Math.Clamp(Vector3.Dot(sourceVelocity, toListener / length) * level, -0.5f * SpeedOfSound, 0.5f * SpeedOfSound);
-        return SpeedOfSound / (SpeedOfSound - approach);
+        // Each closing speed is capped well below the speed of sound.
+        var along = toListener / length;
+        var limit = 0.5f * SpeedOfSound;
+        var sourceClosing = Math.Clamp(Vector3.Dot(sourceVelocity, along) * level, -limit, limit);
+        var listenerClosing = Math.Clamp(-Vector3.Dot(listenerVelocity, along) * level, -limit, limit);
+        return (SpeedOfSound + listenerClosing) / (SpeedOfSound - sourceClosing);
     }
 }

@@ -79,7 +79,7 @@ public sealed class AudioSource : Component
     protected override void OnDisable() => Stop();
 
     /// <summary>Writes what the mixer needs of this source into its voice's slot, and the Doppler factor from its motion.</summary>
-    internal void Describe(ref VoiceSlot slot, Vector3? listener, ref float doppler)
+    internal void Describe(ref VoiceSlot slot, in Listener listener, ref float doppler)
     {
         var position = Transform.Position;
         slot.Group = Group;
@@ -102,9 +102,9 @@ public sealed class AudioSource : Component
 
         _lastPosition = position;
         _lastTime = now;
-        if (Spatial && listener is { } at)
+        if (Spatial && listener.Present)
         {
-            doppler = AudioMath.Doppler(at, position, _velocity, DopplerLevel);
+            doppler = AudioMath.Doppler(listener.Position, listener.Velocity, position, _velocity, DopplerLevel);
         }
     }
 }

@@ -37,6 +37,8 @@ public sealed class AudioSystem : IEngineModule
     private long _framesSeen;
     private double _lastPullAt;
     private bool _watching;
+    private Listener _listener;
+    private float _listenerTime;
 
     /// <summary>Creates the sound of a host on <paramref name="clock"/>, playing into <paramref name="output"/> (silent when null).</summary>
     public AudioSystem(Clock clock, IAudioOutput? output, int voiceCount = DefaultVoiceCount)
@@ -131,7 +133,7 @@ public sealed class AudioSystem : IEngineModule
     /// <inheritdoc/>
     public void LateUpdate()
     {
-        var hasListener = TryGetListener(out var listenerPosition, out var listenerRight);
+        var listener = TrackListener();
         for (var i = 0; i < _slots.Length; i++)
         {
             ref var slot = ref _slots[i];
@@ -149,10 +151,10 @@ public sealed class AudioSystem : IEngineModule
             var doppler = 1f;
             if (slot.Source is { } source)
             {
-                source.Describe(ref slot, hasListener ? listenerPosition : null, ref doppler);
+                source.Describe(ref slot, listener, ref doppler);
             }
 
-            var (left, right) = Gains(ref slot, hasListener, listenerPosition, listenerRight);
+            var (left, right) = Gains(ref slot, listener);
             Mixer.Steer(i, slot.Pitch * doppler, left, right);
         }
     }
@@ -168,9 +170,9 @@ public sealed class AudioSystem : IEngineModule
     {
         var slot = new VoiceSlot { Clip = clip, Source = source };
         var doppler = 1f;
-        var hasListener = TryGetListener(out var listenerPosition, out var listenerRight);
-        source.Describe(ref slot, hasListener ? listenerPosition : null, ref doppler);
-        var index = Claim(ref slot, hasListener, listenerPosition, listenerRight, doppler, source.Loop);
+        var listener = CurrentListener();
+        source.Describe(ref slot, listener, ref doppler);
+        var index = Claim(ref slot, listener, doppler, source.Loop);
         generation = index >= 0 ? _slots[index].Generation : 0;
         return index;
     }
@@ -218,14 +220,13 @@ public sealed class AudioSystem : IEngineModule
             MinDistance = minDistance,
             MaxDistance = maxDistance,
         };
-        var hasListener = TryGetListener(out var listenerPosition, out var listenerRight);
-        Claim(ref slot, hasListener, listenerPosition, listenerRight, doppler: 1f, loop: false);
+        Claim(ref slot, CurrentListener(), doppler: 1f, loop: false);
     }
 
-    private int Claim(ref VoiceSlot slot, bool hasListener, Vector3 listenerPosition, Vector3 listenerRight, float doppler, bool loop)
+    private int Claim(ref VoiceSlot slot, in Listener listener, float doppler, bool loop)
     {
         OpenOutput();
-        var (left, right) = Gains(ref slot, hasListener, listenerPosition, listenerRight);
+        var (left, right) = Gains(ref slot, listener);
         var index = FreeOrQuietest();
         if (_slots[index].Active)
         {
@@ -266,14 +267,14 @@ public sealed class AudioSystem : IEngineModule
         return quietest;
     }
 
-    private (float Left, float Right) Gains(ref VoiceSlot slot, bool hasListener, Vector3 listenerPosition, Vector3 listenerRight)
+    private (float Left, float Right) Gains(ref VoiceSlot slot, in Listener listener)
     {
         var gain = slot.Volume * _groupVolumes[(int)slot.Group] * MasterVolume;
         var pan = 0f;
-        if (slot.Spatial && hasListener)
+        if (slot.Spatial && listener.Present)
         {
-            gain *= AudioMath.Attenuation(Vector3.Distance(listenerPosition, slot.Position), slot.MinDistance, slot.MaxDistance);
-            pan = AudioMath.Pan(listenerPosition, listenerRight, slot.Position);
+            gain *= AudioMath.Attenuation(Vector3.Distance(listener.Position, slot.Position), slot.MinDistance, slot.MaxDistance);
+            pan = AudioMath.Pan(listener.Position, listener.Right, slot.Position);
         }
 
         slot.Gain = gain;
@@ -317,19 +318,35 @@ public sealed class AudioSystem : IEngineModule
         }
     }
 
-    private static bool TryGetListener(out Vector3 position, out Vector3 right)
+    // Once a frame: where the main camera is now, and how fast it moved since the last frame.
+    private Listener TrackListener()
+    {
+        var now = CurrentListener();
+        var time = _clock.FrameTime;
+        var velocity = _listener.Velocity;
+        if (!now.Present || !_listener.Present)
+        {
+            velocity = Vector3.Zero;
+        }
+        else if (time > _listenerTime)
+        {
+            velocity = (now.Position - _listener.Position) / (time - _listenerTime);
+        }
+
+        _listenerTime = time;
+        _listener = now with { Velocity = velocity };
+        return _listener;
+    }
+
+    private Listener CurrentListener()
     {
         var camera = Camera.Main;
         if (camera == null)
         {
-            position = Vector3.Zero;
-            right = Vector3.UnitX;
-            return false;
+            return new Listener(Present: false, Vector3.Zero, Vector3.UnitX, Vector3.Zero);
         }
 
         var transform = camera.Transform;
-        position = transform.Position;
-        right = transform.Right;
-        return true;
+        return new Listener(Present: true, transform.Position, transform.Right, _listener.Velocity);
     }
 }

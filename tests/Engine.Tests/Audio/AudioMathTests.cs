@@ -51,14 +51,19 @@ public sealed class AudioMathTests
     [Fact]
     public void DopplerRaisesAnApproachingSourceAndLowersAReceedingOne()
     {
-        // 34.3 m/s is a tenth of the speed of sound: 1 / 0.9 coming, 1 / 1.1 going.
-        var coming = AudioMath.Doppler(Vector3.Zero, new Vector3(0f, 0f, 50f), new Vector3(0f, 0f, -34.3f), level: 1f);
-        var going = AudioMath.Doppler(Vector3.Zero, new Vector3(0f, 0f, 50f), new Vector3(0f, 0f, 34.3f), level: 1f);
-        var across = AudioMath.Doppler(Vector3.Zero, new Vector3(0f, 0f, 50f), new Vector3(34.3f, 0f, 0f), level: 1f);
+        // 34.3 m/s is a tenth of the speed of sound: 1 / 0.9 coming, 1 / 1.1 going; a listener closing in hears 1.1.
+        var source = new Vector3(0f, 0f, 50f);
+        Assert.Equal(1f / 0.9f, AudioMath.Doppler(Vector3.Zero, Vector3.Zero, source, new Vector3(0f, 0f, -34.3f), level: 1f), 4);
+        Assert.Equal(1f / 1.1f, AudioMath.Doppler(Vector3.Zero, Vector3.Zero, source, new Vector3(0f, 0f, 34.3f), level: 1f), 4);
+        Assert.Equal(1.1f, AudioMath.Doppler(Vector3.Zero, new Vector3(0f, 0f, 34.3f), source, Vector3.Zero, level: 1f), 4);
+        Assert.Equal(1f, AudioMath.Doppler(Vector3.Zero, Vector3.Zero, source, new Vector3(34.3f, 0f, 0f), level: 1f), 5);
+        Assert.Equal(1f, AudioMath.Doppler(Vector3.Zero, Vector3.Zero, source, new Vector3(0f, 0f, -34.3f), level: 0f));
+    }
 
-        Assert.Equal(1f / 0.9f, coming, 4);
-        Assert.Equal(1f / 1.1f, going, 4);
-        Assert.Equal(1f, across, 5);
-        Assert.Equal(1f, AudioMath.Doppler(Vector3.Zero, new Vector3(0f, 0f, 50f), new Vector3(0f, 0f, -34.3f), level: 0f));
+    [Fact]
+    public void TwoThatTravelTogetherHearNoShift()
+    {
+        var together = new Vector3(0f, 0f, 25f);
+        Assert.Equal(1f, AudioMath.Doppler(Vector3.Zero, together, new Vector3(2f, 0f, 30f), together, level: 2f), 5);
     }
 }

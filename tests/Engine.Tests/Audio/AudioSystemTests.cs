@@ -113,6 +113,33 @@ public sealed class AudioSystemTests
         Assert.Equal(0.25f, right, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 1f / 0.9f)]
+    [InlineData(-34.3f, 1f)]
+    public void ASourceClosingInOnTheCameraSoundsHigherUnlessTheCameraKeepsPace(float cameraVelocityZ, float pitch)
+    {
+        using var t = new TestHost();
+        var eye = new GameObject("eye") { Tag = "MainCamera" };
+        eye.AddComponent<Camera>();
+        var car = Source("car", 1f);
+        car.Spatial = true;
+        car.DopplerLevel = 1f;
+        car.Transform.Position = new Vector3(0f, 0f, 80f);
+        car.Play();
+        t.Frame();
+        var start = t.Host.Audio.Mixer.TimeOf(0);
+
+        // A tenth of the speed of sound towards the camera, for half a second of 1/60 s frames.
+        for (var i = 0; i < 30; i++)
+        {
+            car.Transform.Position += new Vector3(0f, 0f, -34.3f / 60f);
+            eye.Transform.Position += new Vector3(0f, 0f, cameraVelocityZ / 60f);
+            t.Frame();
+        }
+
+        Assert.Equal(pitch * 0.5, t.Host.Audio.Mixer.TimeOf(0) - start, tolerance: 0.01);
+    }
+
     [Fact]
     public void ADeviceThatStopsTakingSoundIsLeftForSilenceWithOneWarning()
     {

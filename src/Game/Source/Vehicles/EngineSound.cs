@@ -52,7 +52,8 @@ public sealed class EngineSound : Component
         var created = GameSounds.AddLoop(GameObject, isPlayer ? GameSounds.EngineHum : GameSounds.RivalEngine, spatial: !isPlayer);
         created.MinDistance = 3f;
         created.MaxDistance = 70f;
-        created.DopplerLevel = isPlayer ? 0f : 2f;
+        // Rivals pass at a few metres a second against the player's car; a physical shift of that is too small to hear.
+        created.DopplerLevel = isPlayer ? 0f : 4f;
         return created;
     }
 }
