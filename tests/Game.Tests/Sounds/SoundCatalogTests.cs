@@ -34,7 +34,17 @@ public sealed class SoundCatalogTests
         Assert.DoesNotContain(samples, s => !float.IsFinite(s));
         Assert.InRange(samples.Max(MathF.Abs), 0.3f, 0.95f);
         Assert.InRange(Rms(samples), 0.02f, 0.6f);
+        Assert.InRange(samples.Average(), -0.03f, 0.03f);
         Assert.Equal(samples, Synthesizer.Render(patch));
+        if (patch.LoopBlend > 0f)
+        {
+            var largestStep = samples.Zip(samples.Skip(1), (a, b) => MathF.Abs(b - a)).Max();
+            Assert.True(MathF.Abs(samples[0] - samples[^1]) <= largestStep, "a loop's end runs into its start");
+        }
+        else
+        {
+            Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, "a clip played once starts and ends in silence");
+        }
     }
 
     [Fact]

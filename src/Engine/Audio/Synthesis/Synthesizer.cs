@@ -99,7 +99,8 @@ public static class Synthesizer
             case Waveform.Sine:
                 return MathF.Sin(2f * MathF.PI * phase);
             case Waveform.Square:
-                return phase < layer.Duty ? 1f : -1f;
+                // Less than half high leans the wave below zero; lifting it back keeps the clip free of DC.
+                return (phase < layer.Duty ? 1f : -1f) + 1f - (2f * layer.Duty);
             case Waveform.Saw:
                 return (2f * phase) - 1f;
             case Waveform.Triangle:
