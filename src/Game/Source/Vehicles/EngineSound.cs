@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Engine.Timing;
 
 namespace Korvane.Source;
 
@@ -25,7 +26,7 @@ public sealed class EngineSound : Component
             return;
         }
 
-        var running = !vehicle.breaked && vehicle.speed > RunningSpeed && LayerDefault.Default is { Playing: true };
+        var running = !vehicle.breaked && vehicle.speed > RunningSpeed && LayerDefault.Default is { Playing: true } && !GameTime.Paused;
         if (!running)
         {
             if (source != null && source.IsPlaying)
