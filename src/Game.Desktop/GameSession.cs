@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Audio;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Mathematics;
@@ -13,12 +14,13 @@ internal static class GameSession
 {
     public const string PrefsFileName = "prefs.json";
 
-    public static EngineHost Start(CommandLineOptions options, string dataFolder)
+    public static EngineHost Start(CommandLineOptions options, string dataFolder, IAudioOutput? audioOutput)
     {
         var host = new EngineHost(new EngineHostOptions
         {
             Preferences = new PreferenceStore(Path.Combine(dataFolder, PrefsFileName)),
             Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")),
+            AudioOutput = audioOutput,
         });
         if (options.ResetProgress)
         {

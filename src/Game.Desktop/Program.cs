@@ -1,5 +1,6 @@
 using Engine.Persistence;
 using Engine.RaylibBackend;
+using Engine.RaylibBackend.Audio;
 using Engine.RaylibBackend.Input;
 using Engine.RaylibBackend.Rendering;
 using Engine.Rendering;
@@ -56,7 +57,7 @@ internal static class Program
             return ExitCode.NoDisplay;
         }
 
-        var host = GameSession.Start(options, dataFolder);
+        var host = GameSession.Start(options, dataFolder, window is null ? null : new RaylibAudioOutput());
         AutoplayBot? bot = null;
         try
         {

@@ -72,4 +72,16 @@ public class DesktopRunTests
             Raylib.UnloadImage(image);
         }
     }
+
+    [DisplayFact]
+    public void WindowSaysInOneLineWhetherItHasSoundAndNothingElseAboutIt()
+    {
+        using var data = new TempFolder();
+
+        var run = GameProcess.Run(["--frames", "30", "--size", "360x640", "--data", data.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var line = Assert.Single(run.Lines, l => l.Contains("sound", StringComparison.OrdinalIgnoreCase) || l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("AUDIO", StringComparison.Ordinal));
+        Assert.True(line.Contains("sound is off (no sound device)", StringComparison.Ordinal) || line.Contains("sound on", StringComparison.Ordinal), line);
+    }
 }

@@ -23,7 +23,7 @@ internal static class PlayedRun
         try
         {
             var options = new CommandLineOptions { Headless = true, Autoplay = true, ResetProgress = true, StartLevel = level, DataFolder = folder };
-            var host = GameSession.Start(options, folder);
+            var host = GameSession.Start(options, folder, audioOutput: null);
             var bot = new AutoplayBot(1);
             var meter = new BotAllocationMeter(bot);
             try

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Animation;
+using Engine.Audio;
 using Engine.CameraRig;
 using Engine.Content;
 using Engine.Diagnostics;
@@ -25,7 +26,7 @@ namespace Engine;
 /// every phase but gives them no game time, so only unscaled and real-time work moves. The static façades
 /// (<see cref="GameTime"/>, lookups, physics queries, <see cref="Prefs"/>, <see cref="GameRandom"/>,
 /// <see cref="Content.Resources"/>, <see cref="Engine.Layers"/>, <see cref="Services.Analytics"/>,
-/// <see cref="Services.Haptics"/>) resolve to <see cref="Current"/>, so each host has services
+/// <see cref="Services.Haptics"/>, <see cref="Engine.Audio.Audio"/>) resolve to <see cref="Current"/>, so each host has services
 /// of its own. <see cref="Current"/> follows the logical flow of control (it is async-local): a host made on
 /// one test's flow is never seen by a test running beside it, and work started from that flow sees it too.
 /// Modules run by <see cref="IEngineModule.Order"/>, equal orders in the order they were added; a module
@@ -60,6 +61,7 @@ public sealed class EngineHost : IDisposable
         Haptics = options.Haptics ?? new HapticsRecorder();
         Current = this;
         AddCoreModules();
+        Audio = AddModule(new AudioSystem(Clock, options.AudioOutput));
     }
 
     /// <summary>The host the static façades use on this flow of control, or null.</summary>
@@ -86,6 +88,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The haptics behind <see cref="Services.Haptics"/>.</summary>
     public HapticsRecorder Haptics { get; }
+
+    /// <summary>The sound behind <see cref="Engine.Audio.Audio"/>.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>The live scene.</summary>
     public Scene Scene { get; } = new();

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Content;
 using Engine.Mathematics;
 using Engine.Persistence;
@@ -25,4 +26,7 @@ public sealed record EngineHostOptions
 
     /// <summary>The recorder behind <see cref="Services.Haptics"/>; null starts an empty one.</summary>
     public HapticsRecorder? Haptics { get; init; }
+
+    /// <summary>Where the host's sound goes; null plays silently (headless runs and tests).</summary>
+    public IAudioOutput? AudioOutput { get; init; }
 }

@@ -17,6 +17,7 @@ internal sealed class AutoplayBot : IEngineModule
 
     private readonly int _levels;
     private readonly BotFinger _finger = new();
+    private readonly SoundTally _sounds = new();
     private readonly BotHand _hand;
     private readonly List<BotResult> _results = [];
     private UIManager.State _lastState;
@@ -117,6 +118,7 @@ internal sealed class AutoplayBot : IEngineModule
         var result = new BotResult(number, name, state == UIManager.State.Win, text, tally);
         _results.Add(result);
         Console.WriteLine(result.Won ? $"level {number} \"{name}\": won ({tally})" : $"level {number} \"{name}\": failed, \"{text}\" ({tally})");
+        Console.WriteLine($"  sounds: {_sounds.SinceLast()}");
         _finishing = _results.Count >= _levels;
     }
 

@@ -71,6 +71,9 @@ public static class Coins
         var draggable = go.AddComponent<Draggable>();
         draggable.rigidbody = body;
         draggable.fastPullToPlayer = true;
+        var clink = go.AddComponent<ImpactSound>();
+        clink.kind = ImpactSound.ImpactKind.Clink;
+        clink.rigidbody = body;
         RoadProps.Attach(go, road, offset, distance);
         return draggable;
     }

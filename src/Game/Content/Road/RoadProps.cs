@@ -39,6 +39,7 @@ public static class RoadProps
         var draggable = go.AddComponent<Draggable>();
         draggable.rigidbody = body;
         go.AddComponent<Obstacle>().rigidbody = body;
+        go.AddComponent<ImpactSound>().rigidbody = body;
         Attach(go, road, offset, distance);
         return draggable;
     }

@@ -8,6 +8,7 @@ using Korvane.Content.Levels;
 using Korvane.Content.Player;
 using Korvane.Content.Setup;
 using Korvane.Content.Shop;
+using Korvane.Content.Sounds;
 using Korvane.Content.Vehicles;
 using Korvane.Content.Weapons;
 using Korvane.Source;
@@ -29,6 +30,8 @@ public static class MainScene
         Engine.Content.Resources.Register(HandsManager.AssetName, HandSkins.Asset());
         Engine.Content.Resources.Register(CarSkinManager.AssetName, CarSkins.Asset());
         WeaponCatalog.Load();
+        GameSoundBank.Prepare();
+        GameSettings.LoadSound();
         var scene = EngineHost.Current?.Scene ?? throw new InvalidOperationException("No engine host is running");
         using (scene.BeginBuild())
         {
@@ -37,6 +40,7 @@ public static class MainScene
             var root = Root(firstPerson, thirdPerson);
             CameraSetup.Attach(cameraObject, root);
             Screens.Build();
+            new GameObject("Music").AddComponent<MusicPlayer>();
             root.levels = levels();
             StartMenu.AddNotice(PanelStartMenu.Default!);
             return root;

@@ -84,6 +84,7 @@ public static class SettingsScreen
             label.RaycastTarget = false;
             var button = segment.GameObject.AddComponent<Button>();
             button.TargetGraphic = face;
+            button.OnClick.AddListener(UiFactory.PlayClick);
             choice.options.Add(button);
         }
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Korvane.Source;
 using Button = Engine.UI.Button;
 using Image = Engine.UI.Image;
 
@@ -152,8 +153,12 @@ public static class UiFactory
     {
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        button.OnClick.AddListener(PlayClick);
         return button;
     }
+
+    /// <summary>The click every control of the screens makes.</summary>
+    public static void PlayClick() => GameSounds.PlayUI(GameSounds.UiClick);
 
     private static Color Darker(Color c) => new(c.R * 0.62f, c.G * 0.62f, c.B * 0.62f, c.A);
 

@@ -100,6 +100,10 @@ public static class VehicleFactory
         }
 
         go.AddComponent<Obstacle>().rigidbody = body;
+        go.AddComponent<EngineSound>();
+        var impact = go.AddComponent<ImpactSound>();
+        impact.kind = ImpactSound.ImpactKind.Metal;
+        impact.rigidbody = body;
 
         return vehicle;
     }

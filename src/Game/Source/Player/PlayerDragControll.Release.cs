@@ -85,6 +85,7 @@ public sealed partial class PlayerDragControll
             impulse *= data.throwingForceWithoutAimingMultiplier;
         }
 
+        PlayReleaseSound(coin: held.CompareTag(MoneyTag), impulse);
         if (held.CompareTag(MoneyTag))
         {
             CollectCoin(held);

@@ -36,6 +36,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
 
     protected override void Update()
     {
+        StopStrayGrabHum();
         if (!IsActive(out var player, out var data))
         {
             return;
@@ -118,6 +119,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
                 plane.LocalRotation = Quaternion.Identity;
             }
 
+            PlayGrabSound();
             draggingNow.InvokeOnDragStart();
         }
         else

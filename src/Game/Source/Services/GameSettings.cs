@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Persistence;
 using Engine.Rendering;
 
@@ -10,8 +11,9 @@ public static class GameSettings
     public const string FULLSCREEN_PREF_KEY = "SettingsFullscreen";
     public const string VSYNC_PREF_KEY = "SettingsVsync";
     public const string FRAME_RATE_CAP_PREF_KEY = "SettingsFrameRateCap";
+    public const string MUSIC_PREF_KEY = "SettingsMusic";
 
-    private static readonly string[] IntKeys = [FULLSCREEN_PREF_KEY, VSYNC_PREF_KEY, FRAME_RATE_CAP_PREF_KEY];
+    private static readonly string[] IntKeys = [FULLSCREEN_PREF_KEY, VSYNC_PREF_KEY, FRAME_RATE_CAP_PREF_KEY, MUSIC_PREF_KEY];
 
     /// <summary>The frame-rate caps on offer, in the order shown; 0 is no cap.</summary>
     public static IReadOnlyList<int> FrameRateCaps { get; } = [30, 60, 120, 0];
@@ -30,11 +32,25 @@ public static class GameSettings
         return -1;
     }
 
-    /// <summary>0 to 1, full by default; kept for the sound to come. Written to disk when the settings close.</summary>
+    /// <summary>0 to 1, full by default: the master volume of the sound. Written to disk when the settings close.</summary>
     public static float SoundVolume
     {
         get => Math.Clamp(Prefs.GetFloat(SOUND_VOLUME_PREF_KEY, 1f), 0f, 1f);
-        set => Prefs.SetFloat(SOUND_VOLUME_PREF_KEY, Math.Clamp(value, 0f, 1f));
+        set
+        {
+            Prefs.SetFloat(SOUND_VOLUME_PREF_KEY, Math.Clamp(value, 0f, 1f));
+            Audio.MasterVolume = SoundVolume;
+        }
+    }
+
+    /// <summary>Whether the music loops play; off unless set to 1 in the preference file.</summary>
+    public static bool MusicOn => Prefs.GetInt(MUSIC_PREF_KEY, 0) != 0;
+
+    /// <summary>Sets the sound's master and music volumes to the stored settings.</summary>
+    public static void LoadSound()
+    {
+        Audio.MasterVolume = SoundVolume;
+        Audio.SetGroupVolume(AudioGroup.Music, MusicOn ? 0.6f : 0f);
     }
 
     /// <summary>Sets the display to the stored settings; what was never stored keeps the display's value.</summary>

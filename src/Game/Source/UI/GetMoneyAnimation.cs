@@ -14,6 +14,9 @@ public sealed partial class GetMoneyAnimation : Component
     private static readonly Action Nothing = () => { };
     private static readonly Vector3 Tiny = new(0.01f);
 
+    // Each coin that lands rings one step higher up a pentatonic ladder.
+    private static readonly int[] ChimeLadder = [0, 2, 4, 7, 9, 12, 14, 16, 19, 21, 24];
+
     public float noiseScale;
     public float duration;
     public bool staticMoneyCount;
@@ -27,10 +30,13 @@ public sealed partial class GetMoneyAnimation : Component
     public RectTransform? objectTo;
     public Action OnAnimationComplete = Nothing;
 
+    private int chimeStep;
+
     /// <summary>Flies the coins of <paramref name="money"/>, credits it, and runs <paramref name="actionOnComplete"/> after the nominal flight time instead of any earlier one still pending.</summary>
     public void Play(int money, Action actionOnComplete)
     {
         OnAnimationComplete = actionOnComplete;
+        chimeStep = 0;
         StartRoutine(SendCallback());
         var count = CoinCount(money);
         var shortest = duration;
@@ -75,10 +81,20 @@ public sealed partial class GetMoneyAnimation : Component
         Tween.To(() => coin.Position, p => Wobble(flight, p), to.Position, flightTime)
             .SetEase(Ease.InQuint)
             .SetTarget(this)
-            .OnComplete(() => Destroy(coin.GameObject));
+            .OnComplete(() =>
+            {
+                Destroy(coin.GameObject);
+                Chime();
+            });
         coin.TweenScale(peak, flightTime * startScale);
         StartRoutine(EndScale(coin, flightTime));
         return flightTime;
+    }
+
+    private void Chime()
+    {
+        var step = ChimeLadder[Math.Min(chimeStep++, ChimeLadder.Length - 1)];
+        GameSounds.PlayUI(GameSounds.CoinChime, 0.6f, MathF.Pow(2f, step / 12f));
     }
 
     // The sideways wobble fades out as the coin nears the target's x; with no horizontal distance to cover there is none.

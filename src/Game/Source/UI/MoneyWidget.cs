@@ -73,6 +73,7 @@ public sealed class MoneyWidget : Component
         while (i != MoneyManager.GetMoney())
         {
             Show(i);
+            GameSounds.PlayUI(GameSounds.CountTick, 0.5f);
             yield return WaitForFixedStep.Instance;
             i += currentMoney < MoneyManager.GetMoney() ? stepScale : -stepScale;
         }

@@ -53,6 +53,7 @@ public sealed class PanelFailed : Component
 
     private void HandlePanelShow()
     {
+        GameSounds.PlayUI(GameSounds.FailSting);
         var level = LevelController.Current;
         var bonus = level is { isBonusLevel: true };
         bonusButtonExit?.GameObject.SetActive(bonus);

@@ -38,6 +38,7 @@ public sealed class PanelWin : Component
         }
 
         SetButtonsInteractable(true);
+        GameSounds.PlayUI(GameSounds.WinFanfare);
         if (DataGameMain.Default is { } data)
         {
             earnedMoney = data.winPrice;

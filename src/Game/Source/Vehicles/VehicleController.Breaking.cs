@@ -124,6 +124,8 @@ public sealed partial class VehicleController
 
     private void PlayBreakEffects()
     {
+        GameSounds.PlayAt(GameSounds.CarCrash, Transform.Position);
+        GameSounds.PlayAt(GameSounds.Glass, Transform.Position, 0.7f);
         if (particlesOnExplosionTemplate != null)
         {
             var explosion = Instantiate(particlesOnExplosionTemplate, Transform);
