@@ -32,6 +32,7 @@ public static class MainScene
             var root = Root(firstPerson, thirdPerson);
             CameraSetup.Attach(cameraObject, root);
             Screens.Build();
+            Services();
             root.levels = levels();
             StartMenu.AddNotice(PanelStartMenu.Default!);
             return root;
@@ -49,6 +50,15 @@ public static class MainScene
         ground.Transform.Position = new Vector3(0f, -1.5f, 200f);
         ground.Size = 900f;
         ground.SetColor(Color.FromBytes(118, 190, 96), false);
+    }
+
+    // The advertisement goes over the screens, so it is built after them.
+    private static void Services()
+    {
+        var services = new GameObject("Services");
+        services.AddComponent<GASDKManager>();
+        services.AddComponent<AdsManager>();
+        AdScreen.Build();
     }
 
     private static (GameObject Camera, VirtualCamera FirstPerson, VirtualCamera ThirdPerson) Cameras()
