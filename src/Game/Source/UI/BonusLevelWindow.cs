@@ -59,6 +59,7 @@ public sealed partial class BonusLevelWindow : Component, IStartPromoPanel
         Transform.TweenScale(Vector3.One, 0.25f).SetEase(Ease.OutQuint).SetTarget(this);
         if (canvasGroup != null)
         {
+            canvasGroup.Interactable = true;
             canvasGroup.Alpha = 0f;
             canvasGroup.TweenAlpha(1f, 0.25f).SetTarget(this);
         }
@@ -79,6 +80,8 @@ public sealed partial class BonusLevelWindow : Component, IStartPromoPanel
         Transform.TweenScale(new Vector3(2f), 0.25f).SetEase(Ease.InQuint).SetTarget(this).OnComplete(() => GameObject.SetActive(false));
         if (canvasGroup != null)
         {
+            // Closing takes a moment; a second press on the way out would ask for a second advertisement.
+            canvasGroup.Interactable = false;
             canvasGroup.Alpha = 1f;
             canvasGroup.TweenAlpha(0f, 0.25f).SetTarget(this);
         }
