@@ -4,7 +4,7 @@ using Engine.Rendering;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>The picture a bonus level is offered with: its sky over a road running into the distance, with coins on it, or targets when it has any.</summary>
+/// <summary>The picture a bonus level is offered with: its sky over a road running into the distance, with coins on it, or targets when it has any to destroy.</summary>
 public static class BonusPicture
 {
     private const int Width = 320;
@@ -26,7 +26,7 @@ public static class BonusPicture
         Color.TryParseHex(file.sky.bottom, out var skyBottom);
         Color.TryParseHex(file.sky.middle, out var skyMiddle);
         Color.TryParseHex(file.sky.top, out var skyTop);
-        var targets = file.vehicles.Any(v => v.kill);
+        var targets = file.vehicles.Any(v => v.kill) || file.modules.Any(m => m.enemies.Any(e => e.kill));
         var texture = new Texture2D(Width, Height) { Name = $"Bonus {file.name}" };
         for (var y = 0; y < Height; y++)
         {

@@ -35,7 +35,7 @@ public static class AdScreen
         overlay.title.OutlineColor = Palette.TextDark;
         var stage = UiFactory.Panel(card, "Stage", Palette.SkyMiddle, new Vector2(0f, 40f), new Vector2(780f, 640f), Centre, 48);
         UiFactory.Panel(stage.RectTransform, "Road", Palette.PanelDark, new Vector2(0f, 70f), new Vector2(780f, 140f), new Vector2(0.5f, 0f), 0);
-        overlay.picture = UiFactory.Icon(stage.RectTransform, "Picture", Icons.Car, Palette.Accent, new Vector2(0f, 40f), 460f);
+        overlay.picture = UiFactory.Icon(stage.RectTransform, "Picture", Icons.Car, Palette.Accent, new Vector2(0f, -50f), 460f);
         overlay.caption = UiFactory.Text(Cards.Band(card, "Caption Area", 1010f, 150f), "Caption", "", 54f, Palette.TextDark);
         UiFactory.Text(Cards.Band(card, "Brand Area", 1180f, 90f), "Brand", "KORVANE · play it now", 44f, Palette.Accent);
 

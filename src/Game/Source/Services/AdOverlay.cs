@@ -17,6 +17,12 @@ public sealed partial class AdOverlay : Component
     private const float PopSeconds = 0.3f;
     private const float TintSeconds = 1.1f;
 
+    // Where the picture stands on the card's road, and how high it hops.
+    private const float GroundY = -50f;
+    private const float HopHeight = 24f;
+
+    private static readonly Color Backdrop = Color.FromBytes(18, 26, 58);
+
     public GameObject? screen;
     public Image? background;
     public RectTransform? card;
@@ -95,7 +101,7 @@ public sealed partial class AdOverlay : Component
 
         if (background != null)
         {
-            background.Color = new Color(offer.tone.R * 0.35f, offer.tone.G * 0.35f, offer.tone.B * 0.35f, 1f);
+            background.Color = Color.Lerp(Backdrop, offer.tone, 0.12f);
         }
 
         screen!.SetActive(true);
@@ -119,7 +125,7 @@ public sealed partial class AdOverlay : Component
         {
             var bob = MathF.Sin(t * 3f);
             var rect = picture.RectTransform;
-            rect.AnchoredPosition = new Vector2(bob * 40f, 40f + (MathF.Abs(bob) * 30f));
+            rect.AnchoredPosition = new Vector2(bob * 60f, GroundY + (MathF.Abs(MathF.Sin(t * 6f)) * HopHeight));
             rect.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(t * 1.7f) * 0.08f);
             if (offer.tints.Length > 0)
             {
