@@ -75,7 +75,11 @@ internal sealed class AutoplayBot : IEngineModule
                 }
                 else if (OfferedBonus() is { } offer)
                 {
-                    PressWhenReady(offer.adButton);
+                    // The window grows in from twice its size and out again when closing; a person taps it once it stands still.
+                    if (offer.Transform.LocalScale.X < 1.01f)
+                    {
+                        PressWhenReady(offer.adButton);
+                    }
                 }
                 else
                 {
@@ -175,7 +179,7 @@ internal sealed class AutoplayBot : IEngineModule
     private static BonusLevelWindow? OfferedBonus()
     {
         var window = PanelStartMenu.Default?.GetComponentInChildren<BonusLevelWindow>();
-        return window != null && window.Transform.LocalScale.X < 1.01f ? window : null;
+        return window != null && window.GameObject.ActiveInHierarchy ? window : null;
     }
 
     // The tripled reward first; when no advertisement comes of it, the plain one.

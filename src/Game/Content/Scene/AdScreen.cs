@@ -31,6 +31,7 @@ public static class AdScreen
         var card = UiFactory.Panel(screen, "Card", Palette.PanelLight, new Vector2(0f, 20f), new Vector2(900f, 1300f), Centre, 64).RectTransform;
         overlay.card = card;
         var banner = UiFactory.Panel(card, "Banner", Palette.Accent, new Vector2(0f, -110f), new Vector2(820f, 160f), Cards.Top, 48);
+        overlay.banner = banner;
         overlay.title = UiFactory.Text(banner.RectTransform, "Title", "", 70f, Palette.Text);
         overlay.title.OutlineColor = Palette.TextDark;
         var stage = UiFactory.Panel(card, "Stage", Palette.SkyMiddle, new Vector2(0f, 40f), new Vector2(780f, 640f), Centre, 48);

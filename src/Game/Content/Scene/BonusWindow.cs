@@ -22,7 +22,7 @@ public static class BonusWindow
 
         // The shade takes the presses that would otherwise start the level underneath.
         UiFactory.Panel(rect, "Shade", Palette.Shade, radius: 0);
-        var card = UiFactory.Panel(rect, "Card", Palette.PanelDark.WithAlpha(0.97f), Vector2.Zero, new Vector2(960f, 1060f), Centre, 56).RectTransform;
+        var card = UiFactory.Panel(rect, "Card", Palette.PanelDark.WithAlpha(0.97f), new Vector2(0f, -70f), new Vector2(960f, 1060f), Centre, 56).RectTransform;
         var banner = UiFactory.Panel(card, "Banner", Palette.Coin, new Vector2(0f, -105f), new Vector2(880f, 150f), Cards.Top, 48);
         var heading = UiFactory.Text(banner.RectTransform, "Heading", "BONUS LEVEL!", 84f, Palette.Text);
         heading.OutlineColor = Palette.TextDark;
@@ -34,7 +34,7 @@ public static class BonusWindow
         window.levelName = UiFactory.Text(UiFactory.Rect(card, "Name Area", Centre, Centre, new Vector2(0f, -210f), new Vector2(880f, 90f)), "Level Name", "", 60f, Palette.Text);
 
         window.adButton = UiFactory.Button(card, "Play Bonus", "PLAY", Icons.Video, Palette.Positive, new Vector2(0f, -338f), ButtonSize, Centre);
-        window.cancelButton = UiFactory.Button(card, "No Thanks", "NO, THANKS", null, Palette.PanelLight, new Vector2(250f, -338f), ButtonSize, Centre);
+        window.cancelButton = UiFactory.Button(card, "No Thanks", "NOT NOW", null, Palette.PanelLight, new Vector2(250f, -338f), ButtonSize, Centre);
         window.bonusLevels = BonusLevelCatalog.LoadAll();
         rect.GameObject.SetActive(false);
         return window;

@@ -26,6 +26,7 @@ public sealed partial class AdOverlay : Component
     public GameObject? screen;
     public Image? background;
     public RectTransform? card;
+    public Image? banner;
     public Image? picture;
     public Label? title;
     public Label? caption;
@@ -99,6 +100,11 @@ public sealed partial class AdOverlay : Component
             picture.Sprite = offer.picture;
         }
 
+        if (banner != null)
+        {
+            banner.Color = offer.tone;
+        }
+
         if (background != null)
         {
             background.Color = Color.Lerp(Backdrop, offer.tone, 0.12f);
@@ -154,7 +160,7 @@ public sealed partial class AdOverlay : Component
         var rewarded = IsRewarded(network);
         if (network.Ended)
         {
-            return rewarded ? "Reward earned! Close to collect" : "Thanks for watching";
+            return rewarded ? "Reward earned!" : "Thanks for watching";
         }
 
         var seconds = ((int)MathF.Ceiling(network.Remaining)).ToString(CultureInfo.InvariantCulture);
