@@ -47,6 +47,20 @@ public sealed class BonusLevelWindowTests
         Assert.DoesNotContain(scene.Host.Capture.Of(LogLevel.Info), l => l == "Show Rewarded!");
     }
 
+    [Fact]
+    public void WithNoBonusLevelTheWindowNeverShowsYetTheMenusTurnIsSpent()
+    {
+        using var scene = new MenuScene().Launch();
+        var window = Window(scene);
+        window.bonusLevels = [];
+
+        scene.Menu.OpenRandomWindow();
+        scene.Run(5);
+
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.Equal(-1, scene.Menu.ChangedLevels);
+    }
+
     [Theory]
     [InlineData("watched")]
     [InlineData("skipped")]
