@@ -37,7 +37,7 @@ public sealed partial class AdOverlay : Component
 
     private int offerIndex = -1;
 
-    public Offer? Showing => screen != null && screen.ActiveSelf && offerIndex >= 0 && offerIndex < offers.Count ? offers[offerIndex] : null;
+    public Offer? ShownOffer => screen != null && screen.ActiveSelf && offerIndex >= 0 && offerIndex < offers.Count ? offers[offerIndex] : null;
 
     protected override void Awake()
     {
@@ -115,7 +115,7 @@ public sealed partial class AdOverlay : Component
 
     private void Refresh(AdNetwork network)
     {
-        if (Showing is not { } offer)
+        if (ShownOffer is not { } offer)
         {
             return;
         }
