@@ -1,3 +1,5 @@
+using Engine.Services;
+
 namespace Korvane.Desktop;
 
 /// <summary>What the command line asked for; defaults are a normal windowed start.</summary>
@@ -36,4 +38,7 @@ internal sealed record CommandLineOptions
     public bool Autoplay { get; init; }
 
     public int Levels { get; init; } = 1;
+
+    /// <summary>How the stand-in advertising network behaves; <c>--ads off</c> makes it never ready.</summary>
+    public AdNetworkSettings Ads { get; init; } = new();
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Services;
 
 namespace Korvane.Desktop;
 
@@ -19,6 +20,7 @@ internal static class CommandLineParser
           --scene NAME  open a demo scene instead of the game (features, render-test, slicing)
           --autoplay    let the bot play with the pointer, through the screens; exits 0 only if every level was won
           --levels N    with --autoplay, how many levels to play in a row (default 1)
+          --ads MODE    stand-in advertisements: on (default), off (never ready) or N (ready on every Nth request)
           --help        show this help
         """;
 
@@ -58,7 +60,7 @@ internal static class CommandLineParser
         return true;
     }
 
-    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed" or "--screenshot" or "--scene" or "--levels";
+    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed" or "--screenshot" or "--scene" or "--levels" or "--ads";
 
     private static bool TryApply(string name, string? value, ref CommandLineOptions options, out string error)
     {
@@ -89,6 +91,9 @@ internal static class CommandLineParser
             case "--scene" when value is "features" or "render-test" or "slicing":
                 options = options with { Scene = value };
                 return true;
+            case "--ads" when TryParseAds(value, out var ads):
+                options = options with { Ads = ads };
+                return true;
             case "--no-vsync":
                 options = options with { NoVsync = true };
                 return true;
@@ -104,7 +109,7 @@ internal static class CommandLineParser
             case "--help" or "-h":
                 options = options with { ShowHelp = true };
                 return true;
-            case "--data" or "--level" or "--frames" or "--seed" or "--size" or "--screenshot" or "--scene" or "--levels":
+            case "--data" or "--level" or "--frames" or "--seed" or "--size" or "--screenshot" or "--scene" or "--levels" or "--ads":
                 error = $"{name}: bad value '{value}' ({Expected(name)})";
                 return false;
             default:
@@ -120,11 +125,33 @@ internal static class CommandLineParser
         "--size" => $"WIDTHxHEIGHT such as 540x960, each side 1 to {MaxWindowSide}",
         "--screenshot" => "a file path",
         "--scene" => "features, render-test or slicing",
+        "--ads" => "on, off, or a whole number N from 1 for every Nth request",
         _ => "a whole number",
     };
 
     private static bool TryParseInt(string? text, int min, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    private static bool TryParseAds(string? text, out AdNetworkSettings ads)
+    {
+        ads = new AdNetworkSettings();
+        switch (text)
+        {
+            case "on":
+                return true;
+            case "off":
+                ads = ads with { Availability = AdAvailability.Never };
+                return true;
+            default:
+                if (!TryParseInt(text, 1, out var n))
+                {
+                    return false;
+                }
+
+                ads = ads with { Availability = AdAvailability.EveryNth, EveryNth = n };
+                return true;
+        }
+    }
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

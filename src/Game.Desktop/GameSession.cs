@@ -21,6 +21,8 @@ internal static class GameSession
             Preferences = new PreferenceStore(Path.Combine(dataFolder, PrefsFileName)),
             Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")),
             AudioOutput = audioOutput,
+            Analytics = new AnalyticsRecorder(Path.Combine(dataFolder, "analytics.tsv")),
+            Ads = new AdNetwork(options.Ads),
         });
         if (options.ResetProgress)
         {
@@ -33,7 +35,6 @@ internal static class GameSession
             GameRandom.Seed(seed);
         }
 
-        Analytics.Initialize(Path.Combine(dataFolder, "analytics.tsv"));
         var level = options.StartLevel is { } index ? $", start level {index}" : string.Empty;
         Log.Info($"Korvane starting, data folder {dataFolder}{level}");
         return host;

@@ -1,3 +1,4 @@
+using Engine.Services;
 using Korvane.Desktop;
 
 namespace Window.Tests;
@@ -34,6 +35,17 @@ public class CommandLineParserTests
         Assert.Equal(index, options.StartLevelIndex);
     }
 
+    [Theory]
+    [InlineData("on", AdAvailability.Always, 2)]
+    [InlineData("off", AdAvailability.Never, 2)]
+    [InlineData("3", AdAvailability.EveryNth, 3)]
+    public void AdsSwitchSetsWhenTheStandInAdvertisementsAreReady(string mode, AdAvailability availability, int everyNth)
+    {
+        Assert.True(CommandLineParser.TryParse(["--ads", mode], out var options, out var error), error);
+
+        Assert.Equal((availability, everyNth), (options.Ads.Availability, options.Ads.EveryNth));
+    }
+
     [Fact]
     public void NoSwitchesIsAPortraitWindow()
     {
@@ -53,6 +65,8 @@ public class CommandLineParserTests
     [InlineData("--frames", "--frames")]
     [InlineData("--headless", "--headless")]
     [InlineData("--levels 0", "--levels")]
+    [InlineData("--ads sometimes", "--ads")]
+    [InlineData("--ads 0", "--ads")]
     [InlineData("--fast", "--fast")]
     [InlineData("level3", "level3")]
     public void RejectsWithALineNamingTheCulprit(string commandLine, string culprit)

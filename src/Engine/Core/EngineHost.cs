@@ -26,7 +26,7 @@ namespace Engine;
 /// every phase but gives them no game time, so only unscaled and real-time work moves. The static façades
 /// (<see cref="GameTime"/>, lookups, physics queries, <see cref="Prefs"/>, <see cref="GameRandom"/>,
 /// <see cref="Content.Resources"/>, <see cref="Engine.Layers"/>, <see cref="Services.Analytics"/>,
-/// <see cref="Services.Haptics"/>, <see cref="Engine.Audio.Audio"/>) resolve to <see cref="Current"/>, so each host has services
+/// <see cref="Services.Haptics"/>, <see cref="Engine.Audio.Audio"/>, <see cref="Services.Advertising"/>) resolve to <see cref="Current"/>, so each host has services
 /// of its own. <see cref="Current"/> follows the logical flow of control (it is async-local): a host made on
 /// one test's flow is never seen by a test running beside it, and work started from that flow sees it too.
 /// Modules run by <see cref="IEngineModule.Order"/>, equal orders in the order they were added; a module
@@ -59,6 +59,8 @@ public sealed class EngineHost : IDisposable
         Layers = options.Layers ?? new LayerNames();
         Analytics = options.Analytics ?? new AnalyticsRecorder();
         Haptics = options.Haptics ?? new HapticsRecorder();
+        Ads = options.Ads ?? new AdNetwork();
+        Ads.Attach(Clock);
         Current = this;
         AddCoreModules();
         Audio = AddModule(new AudioSystem(Clock, options.AudioOutput));
@@ -91,6 +93,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The sound behind <see cref="Engine.Audio.Audio"/>.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>The stand-in advertising network behind <see cref="Services.Advertising"/>.</summary>
+    public AdNetwork Ads { get; }
 
     /// <summary>The live scene.</summary>
     public Scene Scene { get; } = new();
@@ -329,6 +334,7 @@ public sealed class EngineHost : IDisposable
         AddModule(new CameraRigSystem(Clock));
         AddModule(new SliceModule());
         AddModule(new UISystem());
+        AddModule(Ads);
         AddModule(new RenderSystem());
         PhysicsWorld.Of(this);
         AddModule(new FrameStatsOverlay(this));

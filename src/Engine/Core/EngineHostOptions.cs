@@ -24,6 +24,9 @@ public sealed record EngineHostOptions
     /// <summary>The recorder behind <see cref="Services.Analytics"/>; null starts an empty one.</summary>
     public AnalyticsRecorder? Analytics { get; init; }
 
+    /// <summary>The stand-in network behind <see cref="Services.Advertising"/>; null starts one with the default settings.</summary>
+    public AdNetwork? Ads { get; init; }
+
     /// <summary>The recorder behind <see cref="Services.Haptics"/>; null starts an empty one.</summary>
     public HapticsRecorder? Haptics { get; init; }
 

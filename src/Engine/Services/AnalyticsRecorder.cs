@@ -7,13 +7,23 @@ namespace Engine.Services;
 public sealed class AnalyticsRecorder
 {
     private readonly List<ProgressionEvent> _recorded = [];
+    private readonly string? _defaultFilePath;
     private string? _filePath;
 
-    /// <summary>True after <see cref="Initialize"/>.</summary>
+    /// <summary>A recorder that <see cref="Initialize()"/> points at <paramref name="filePath"/> (none keeps events in the log and in memory).</summary>
+    public AnalyticsRecorder(string? filePath = null)
+    {
+        _defaultFilePath = filePath;
+    }
+
+    /// <summary>True after <see cref="Initialize(string?)"/> or <see cref="Initialize()"/>.</summary>
     public bool IsInitialized { get; private set; }
 
     /// <summary>Every event sent since the host started.</summary>
     public IReadOnlyList<ProgressionEvent> Events => _recorded;
+
+    /// <summary>Starts the service with the events file the recorder was made with.</summary>
+    public void Initialize() => Initialize(_defaultFilePath);
 
     /// <summary>Starts the service; events are appended to <paramref name="filePath"/> when one is given.</summary>
     public void Initialize(string? filePath)

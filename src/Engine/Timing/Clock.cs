@@ -55,6 +55,12 @@ public sealed class Clock
     /// <summary>While set, game time stands still (no scaled time, no fixed steps) and the time scale is left as it is; unscaled and real time go on.</summary>
     public bool Paused { get; set; }
 
+    /// <summary>Stops game time as <see cref="Paused"/> does, held apart from it for full-screen interruptions (an advertisement), so neither lifts the other.</summary>
+    public bool Suspended { get; set; }
+
+    /// <summary>True while <see cref="Paused"/> or <see cref="Suspended"/> holds game time.</summary>
+    public bool Stopped => Paused || Suspended;
+
     internal float FixedAccumulator { get; set; }
 
     internal void BeginFrame(double realDelta)
@@ -63,7 +69,7 @@ public sealed class Clock
         RealtimeSinceStartup += real;
         UnscaledDeltaTime = (float)Math.Min(real, MaximumDeltaTime);
         UnscaledTime += UnscaledDeltaTime;
-        FrameDelta = Paused ? 0f : UnscaledDeltaTime * _timeScale;
+        FrameDelta = Stopped ? 0f : UnscaledDeltaTime * _timeScale;
         FrameTime += FrameDelta;
         FrameCount++;
         FixedAccumulator += FrameDelta;

@@ -141,8 +141,17 @@ public sealed class RectTransform : Transform
     /// <summary>True when a screen point lies inside the (possibly rotated) rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
-        var local = InverseTransformPoint(new Vector3(screenPoint, 0f));
-        return Rect.Contains(new Vector2(local.X, local.Y));
+        // Solved in the screen plane alone: a rect flattened to no depth (scale z 0) has no full inverse but still takes presses.
+        var m = LocalToWorldMatrix;
+        var det = (m.M11 * m.M22) - (m.M21 * m.M12);
+        if (!(MathF.Abs(det) > 1e-12f))
+        {
+            return false;
+        }
+
+        var dx = screenPoint.X - m.M41;
+        var dy = screenPoint.Y - m.M42;
+        return Rect.Contains(new Vector2(((dx * m.M22) - (dy * m.M21)) / det, ((dy * m.M11) - (dx * m.M12)) / det));
     }
 
     internal void SetLayout(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta)

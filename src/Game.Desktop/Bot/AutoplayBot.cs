@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Services;
 using Korvane.Source;
 
 namespace Korvane.Desktop.Bot;
@@ -24,6 +25,8 @@ internal sealed class AutoplayBot : IEngineModule
     private int _frames;
     private int _pressAge = -1;
     private bool _finishing;
+    private bool _rewardTried;
+    private int _adFrames;
 
     public AutoplayBot(int levels)
     {
@@ -59,7 +62,7 @@ internal sealed class AutoplayBot : IEngineModule
         }
 
         _frames++;
-        if (ReleasePendingPress())
+        if (ReleasePendingPress() || WatchAdvertisement())
         {
             return;
         }
@@ -71,6 +74,14 @@ internal sealed class AutoplayBot : IEngineModule
                 {
                     Finish();
                 }
+                else if (OfferedBonus() is { } offer)
+                {
+                    // The window grows in from twice its size and out again when closing; a person taps it once it stands still.
+                    if (offer.Transform.LocalScale.X < 1.01f)
+                    {
+                        PressWhenReady(offer.adButton);
+                    }
+                }
                 else
                 {
                     PressWhenReady(PanelStartMenu.Default?.buttonStart);
@@ -81,16 +92,17 @@ internal sealed class AutoplayBot : IEngineModule
                 _hand.Play();
                 break;
             case UIManager.State.Win:
-                PressWhenReady(screens.panelLevelWin?.GetComponent<PanelWin>()?.buttonCountinue);
+                TakeTheReward(screens.panelLevelWin?.GetComponent<PanelWin>());
                 break;
             case UIManager.State.Failed:
                 if (_finishing)
                 {
                     Finish();
                 }
-                else
+                else if (screens.panelLevelFailed?.GetComponent<PanelFailed>() is { } failed)
                 {
-                    PressWhenReady(screens.panelLevelFailed?.GetComponent<PanelFailed>()?.buttonRestart);
+                    // A lost bonus level has a way out in place of the restart.
+                    PressWhenReady(failed.buttonRestart is { } restart && restart.GameObject.ActiveSelf ? restart : failed.bonusButtonExit);
                 }
 
                 break;
@@ -106,8 +118,16 @@ internal sealed class AutoplayBot : IEngineModule
 
         var tally = _hand.Tally;
         _hand.Reset();
+        _rewardTried = false;
         if (state is not (UIManager.State.Win or UIManager.State.Failed) || _finishing)
         {
+            return;
+        }
+
+        // A bonus level is a treat on the side: it neither counts towards the levels asked for nor ends the run.
+        if (LevelController.Current is { isBonusLevel: true } bonus)
+        {
+            Console.WriteLine($"bonus level \"{bonus.GameObject.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal)}\": {(state == UIManager.State.Win ? "won" : "failed")} ({tally})");
             return;
         }
 
@@ -131,6 +151,55 @@ internal sealed class AutoplayBot : IEngineModule
 
         _finger.Press(at);
         _pressAge = 0;
+    }
+
+    // Over everything while it shows: a rewarded one is watched to the end for its reward, any other closed as soon as it lets itself be.
+    private bool WatchAdvertisement()
+    {
+        var network = Advertising.Network;
+        if (!network.Showing)
+        {
+            _adFrames = 0;
+            return false;
+        }
+
+        var rewarded = AdsManager.Instance is { } ads && ads != null && network.Placement == ads.rewardedId;
+        if (rewarded ? network.Ended : network.CanClose)
+        {
+            _adFrames++;
+        }
+
+        if (_adFrames >= ScreenSettleFrames && !_finger.IsDown && BotEyes.Pressable(EngineObject.FindObjectOfType<AdOverlay>()?.closeButton) is { } at)
+        {
+            _finger.Press(at);
+            _pressAge = 0;
+        }
+
+        return true;
+    }
+
+    private static BonusLevelWindow? OfferedBonus()
+    {
+        var window = PanelStartMenu.Default?.GetComponentInChildren<BonusLevelWindow>();
+        return window != null && window.GameObject.ActiveInHierarchy ? window : null;
+    }
+
+    // The tripled reward first; when no advertisement comes of it, the plain one.
+    private void TakeTheReward(PanelWin? win)
+    {
+        if (win == null)
+        {
+            return;
+        }
+
+        if (!_rewardTried && BotEyes.Pressable(win.buttonRewarded) is not null && _frames >= ScreenSettleFrames && !_finger.IsDown)
+        {
+            PressWhenReady(win.buttonRewarded);
+            _rewardTried = true;
+            return;
+        }
+
+        PressWhenReady(win.buttonCountinue);
     }
 
     // A tap: the finger goes down over the button and comes up a few frames later at the same place.

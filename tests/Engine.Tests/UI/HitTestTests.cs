@@ -26,6 +26,21 @@ public sealed class HitTestTests
         Assert.Null(ui.Raycast(new Vector2(5f, 5f)));
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, true)]
+    [InlineData(0.8f, 0.8f, 0f, true)]
+    [InlineData(0f, 0f, 0f, false)]
+    public void AScaledTargetIsHitOverItsScaledAreaEvenWhenFlattenedToNoDepth(float x, float y, float z, bool hitInside)
+    {
+        using var t = new TestHost();
+        var canvas = UiBuilder.Canvas(1000, 500);
+        var target = UiBuilder.Image(canvas, "Target", Middle, new Vector2(100f, 100f));
+        target.Transform.LocalScale = new Vector3(x, y, z);
+
+        Assert.Equal(hitInside, UISystem.Current.Raycast(Middle + new Vector2(35f, -35f)) == target);
+        Assert.Null(UISystem.Current.Raycast(Middle + new Vector2((50f * x) + 5f, 0f)));
+    }
+
     [Fact]
     public void NonTargetsGroupsThatDoNotBlockAndInactiveObjectsLetThePointerThrough()
     {

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Content;
 using Engine.Persistence;
+using Engine.Services;
 using Korvane.Content.Shop;
 using Korvane.Source;
 
@@ -18,6 +19,7 @@ public sealed class RootFixture : IDisposable
         {
             Preferences = new PreferenceStore(PrefsPath),
             Resources = new ResourceLibrary(_folder),
+            Ads = new AdNetwork(new AdNetworkSettings { LengthSeconds = 0f, CloseAfterSeconds = 0f }),
         });
         Data = tuning ?? new DataGameMain { minRandomLevelIndex = 13 };
         Resources.Register("DataGameMain", Data);
@@ -41,6 +43,7 @@ public sealed class RootFixture : IDisposable
     {
         using (Host.Scene.BeginBuild())
         {
+            new GameObject("Services").AddComponent<AdsManager>();
             var ui = new GameObject("UI");
             Screens = ui.AddComponent<UIManager>();
             Screens.panelMainMenu = MakePanel("Main Menu", ui);

@@ -6,8 +6,17 @@ namespace Game.Tests.Flow;
 [Collection("Host")]
 public sealed class UIManagerTests
 {
-    private static int Interstitials(RootFixture f) =>
-        f.Host.Capture.Of(LogLevel.Info).Count(l => l.Contains("interstitial advertisement requested", StringComparison.Ordinal));
+    // Counted at the ads front; each one shown is closed at once so the next request finds the network free.
+    private static int Interstitials(RootFixture f)
+    {
+        var ads = f.Host.Host.Ads;
+        if (ads.Showing)
+        {
+            ads.Close();
+        }
+
+        return f.Host.Capture.Of(LogLevel.Info).Count(l => l == "Show Inter!");
+    }
 
     [Fact]
     public void SameStateAgainRunsNothing()
@@ -25,6 +34,7 @@ public sealed class UIManagerTests
     {
         using var f = new RootFixture();
         f.Build(3);
+        f.Host.Frame();
         var s = f.Screens;
         var seen = new List<int>();
         for (var i = 0; i < 4; i++)

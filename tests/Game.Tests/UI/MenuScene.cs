@@ -3,6 +3,7 @@ using Engine;
 using Engine.Content;
 using Engine.Input;
 using Engine.Persistence;
+using Engine.Services;
 using Engine.UI;
 using Korvane.Content.Scene;
 using Korvane.Source;
@@ -31,14 +32,17 @@ public sealed class MenuScene : IDisposable
 
     public static bool IsOpen(Panel? panel) => panel != null && panel.CurState == Panel.State.Opened && panel.GameObject.ActiveInHierarchy;
 
-    /// <summary>Starts the game (again), as a new run that reads the preference file from disk.</summary>
-    public MenuScene Launch()
+    public AdOverlay Ad => EngineObject.FindObjectOfType<AdOverlay>()!;
+
+    /// <summary>Starts the game (again), as a new run that reads the preference file from disk; advertisements as <paramref name="ads"/> say, short ones by default.</summary>
+    public MenuScene Launch(AdNetworkSettings? ads = null)
     {
         _host?.Dispose();
         _host = new TestHost(new EngineHostOptions
         {
             Preferences = new PreferenceStore(PrefsPath),
             Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")),
+            Ads = new AdNetwork(ads ?? new AdNetworkSettings { LengthSeconds = 1.5f, CloseAfterSeconds = 0.5f }),
         });
         MainScene.Build();
         Run(30);

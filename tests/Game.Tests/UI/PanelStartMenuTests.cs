@@ -43,6 +43,39 @@ public sealed class PanelStartMenuTests
     }
 
     [Fact]
+    public void TheShopButtonShowsOnlyOnceAConsumableIsUnlockedAndIsCheckedOnEveryShow()
+    {
+        using var f = new RootFixture();
+        var holder = new ConsumableHolder { consumables = [new() { prefsKey = "Bomb" }, new() { prefsKey = "Laser" }] };
+        try
+        {
+            Button shop = null!;
+            f.Build(3, _ =>
+            {
+                var shopObject = GameObject.Create<RectTransform>("Shop");
+                shopObject.Transform.SetParent(f.Screens.panelMainMenu!.Transform);
+                shop = shopObject.AddComponent<Button>();
+                var menu = f.Screens.panelMainMenu.GameObject.AddComponent<PanelStartMenu>();
+                menu.panel = f.Screens.panelMainMenu;
+                menu.buttonShop = shop;
+            });
+            f.Host.Frame();
+            Assert.False(shop.GameObject.ActiveSelf);
+
+            holder.consumables[1].Unlocked = true;
+            f.Host.Frame();
+            Assert.False(shop.GameObject.ActiveSelf);
+            f.Screens.CurState = UIManager.State.Play;
+            f.Screens.CurState = UIManager.State.MainMenu;
+            Assert.True(shop.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            ConsumableHolder.Default = null;
+        }
+    }
+
+    [Fact]
     public void TitleFollowsTheLevelCountAndBonusLevels()
     {
         using var f = new RootFixture();

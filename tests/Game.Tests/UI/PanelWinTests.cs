@@ -4,6 +4,7 @@ using Engine;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Persistence;
+using Engine.Services;
 using Engine.UI;
 using Korvane.Content.Scene;
 using Korvane.Source;
@@ -82,12 +83,16 @@ public sealed class PanelWinTests
     public void TheScreenStaysUntilItsMoneyCounterHasCountedTheWholeReward(bool watchAd, string paid)
     {
         using var f = new ScreensFixture().Build();
-        RewardedAds.Player = watched => watched();
         var counter = f.Manager.panelLevelWin!.GetComponentInChildren<MoneyWidget>(includeInactive: true)!;
         ShowWin(f);
         f.Run(2.5);
 
         (watchAd ? f.Win.buttonRewarded! : f.Win.buttonCountinue!).Press();
+        if (watchAd)
+        {
+            f.CloseAd(watchToTheEnd: true);
+        }
+
         var shown = new List<string>();
         do
         {
@@ -149,10 +154,10 @@ public sealed class PanelWinTests
     public void AWatchedAdvertisementTriplesTheRewardAndPostponesTheNextInterstitial()
     {
         using var f = new ScreensFixture().Build();
-        RewardedAds.Player = watched => watched();
         ShowWin(f);
 
         f.Win.buttonRewarded!.Press();
+        f.CloseAd(watchToTheEnd: true);
         Assert.Equal(-1, f.Manager.openNum);
         f.Run(2);
 
@@ -160,19 +165,52 @@ public sealed class PanelWinTests
         Assert.Equal(("Level 1(Clone)", 0), (f.BuiltLevel, f.Manager.openNum));
     }
 
-    [Fact]
-    public void AnAdvertisementThatIsNotWatchedToTheEndChangesNothing()
+    [Theory]
+    [InlineData("skipped", "Show Rewarded!")]
+    [InlineData("failed", "Show Rewarded!")]
+    [InlineData("not ready", "Ads are not ready!")]
+    public void AnAdvertisementThatIsNotWatchedToTheEndChangesNothing(string outcome, string line)
     {
         using var f = new ScreensFixture().Build();
+        f.Network.Settings = outcome switch
+        {
+            "failed" => f.Network.Settings with { FailToPlay = true },
+            "not ready" => f.Network.Settings with { Availability = AdAvailability.Never },
+            _ => f.Network.Settings,
+        };
         ShowWin(f);
 
         f.Win.buttonRewarded!.Press();
+        if (outcome == "skipped")
+        {
+            f.CloseAd(watchToTheEnd: false);
+        }
+
+        f.Run(2);
+
+        Assert.False(f.Network.Showing);
+        Assert.Equal(0, MoneyManager.GetMoney());
+        Assert.Contains(f.Host.Capture.Of(LogLevel.Info), l => l == line);
+        Assert.DoesNotContain(f.Host.Capture.Of(LogLevel.Info), l => l == "Rewarded finished!");
+        Assert.True(f.Win.buttonRewarded.Interactable);
+        Assert.Equal((UIManager.State.Win, 1), (f.Manager.CurState, f.Manager.openNum));
+    }
+
+    [Fact]
+    public void ARewardedViewThatEndsAfterTheScreenWasLeftPaysNothing()
+    {
+        using var f = new ScreensFixture().Build();
+        ShowWin(f);
+        f.Win.buttonRewarded!.Press();
+
+        // The level is left under the advertisement: the continue path has already paid.
+        f.Manager.CurState = UIManager.State.MainMenu;
+        f.CloseAd(watchToTheEnd: true);
         f.Run(2);
 
         Assert.Equal(0, MoneyManager.GetMoney());
-        Assert.Contains(f.Host.Capture.Of(LogLevel.Info), l => l == "Ads are not ready!");
-        Assert.True(f.Win.buttonRewarded.Interactable);
-        Assert.Equal(UIManager.State.Win, f.Manager.CurState);
+        Assert.Equal((UIManager.State.MainMenu, 2), (f.Manager.CurState, f.Manager.openNum));
+        Assert.Contains(f.Host.Capture.Of(LogLevel.Warning), l => l.StartsWith("PanelWin: a rewarded view ended after", StringComparison.Ordinal));
     }
 
     [Fact]

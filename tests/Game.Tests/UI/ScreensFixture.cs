@@ -2,6 +2,7 @@ using Engine;
 using Engine.Content;
 using Engine.Persistence;
 using Engine.Rendering;
+using Engine.Services;
 using Korvane.Content.Scene;
 using Korvane.Content.Ui;
 using Korvane.Source;
@@ -14,7 +15,6 @@ public sealed class ScreensFixture : IDisposable
     public const double FrameSeconds = 1.0 / 60.0;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("screens").FullName;
-    private readonly Action<Action> _previousAds = RewardedAds.Player;
 
     /// <summary>A fixture whose preferences live in <paramref name="prefsFile"/> when given, so a second fixture can read what the first saved.</summary>
     public ScreensFixture(string? prefsFile = null)
@@ -23,6 +23,7 @@ public sealed class ScreensFixture : IDisposable
         {
             Preferences = new PreferenceStore(prefsFile ?? Path.Combine(_folder, "prefs.json")),
             Resources = new ResourceLibrary(_folder),
+            Ads = new AdNetwork(new AdNetworkSettings { LengthSeconds = 1f, CloseAfterSeconds = 0.5f }),
         });
         Data = new DataGameMain { winPrice = 100, coinPrice = 10, playerHealth = 100f, moneyChangeAnimationDuration = 1f };
         Resources.Register("DataGameMain", Data);
@@ -34,6 +35,10 @@ public sealed class ScreensFixture : IDisposable
     public DataGameMain Data { get; }
 
     public LayerDefault Root { get; private set; } = null!;
+
+    public AdNetwork Network => Host.Host.Ads;
+
+    public AdOverlay Overlay { get; private set; } = null!;
 
     public UIManager Manager { get; private set; } = null!;
 
@@ -71,6 +76,8 @@ public sealed class ScreensFixture : IDisposable
             Manager.panelLevelFailed = ResultScreens.Failed(root);
             Manager.panelLevelWin = ResultScreens.Win(root);
             Manager.panelMainMenu = Screens.Screen(root, "Main Menu Panel", fading: false);
+            new GameObject("Services").AddComponent<AdsManager>();
+            Overlay = AdScreen.Build();
             Root = new GameObject("Game Root").AddComponent<LayerDefault>();
             Root.levelHolder = new GameObject("Level Holder").Transform;
             for (var i = 0; i < levels; i++)
@@ -92,6 +99,14 @@ public sealed class ScreensFixture : IDisposable
 
     public void Run(double seconds) => Host.Host.RunSeconds(seconds, FrameSeconds);
 
+    /// <summary>Lets the advertisement showing play to the end, or only until it may be closed, then presses its close button.</summary>
+    public void CloseAd(bool watchToTheEnd)
+    {
+        Assert.True(Host.Host.RunUntil(() => watchToTheEnd ? Network.Ended : Network.CanClose, 600), "the advertisement never reached its end or its close button");
+        Host.Frame();
+        Overlay.closeButton!.Press();
+    }
+
     public void Dispose()
     {
         // Destroying drops the handlers the screens keep on the static money notification.
@@ -101,7 +116,6 @@ public sealed class ScreensFixture : IDisposable
         }
 
         Host.Dispose();
-        RewardedAds.Player = _previousAds;
         Directory.Delete(_folder, true);
     }
 }

@@ -41,6 +41,7 @@ public static class MainScene
             CameraSetup.Attach(cameraObject, root);
             Screens.Build();
             new GameObject("Music").AddComponent<MusicPlayer>();
+            Services();
             root.levels = levels();
             StartMenu.AddNotice(PanelStartMenu.Default!);
             return root;
@@ -58,6 +59,15 @@ public static class MainScene
         ground.Transform.Position = new Vector3(0f, -1.5f, 200f);
         ground.Size = 900f;
         ground.SetColor(Color.FromBytes(118, 190, 96), false);
+    }
+
+    // The advertisement goes over the screens, so it is built after them.
+    private static void Services()
+    {
+        var services = new GameObject("Services");
+        services.AddComponent<GASDKManager>();
+        services.AddComponent<AdsManager>();
+        AdScreen.Build();
     }
 
     private static (GameObject Camera, VirtualCamera FirstPerson, VirtualCamera ThirdPerson) Cameras()

@@ -12,6 +12,7 @@ internal static class IconShapes
     private static readonly Vector2[] FrontMountain = [new(-6f, -44f), new(24f, 8f), new(58f, -44f)];
     private static readonly Vector2[] SkullNose = [new(0f, -8f), new(7f, -20f), new(-7f, -20f)];
     private static readonly Vector2[] CameraLens = [new(26f, 0f), new(56f, 24f), new(56f, -24f)];
+    private static readonly Vector2[] CarCabin = [new(-34f, 8f), new(24f, 8f), new(10f, 36f), new(-24f, 36f)];
 
     public static float Shop(Vector2 p)
     {
@@ -173,5 +174,23 @@ internal static class IconShapes
         var fist = Box(p, new Vector2(6f, -28f), new Vector2(26f, 22f), 12f);
         var thumb = Segment(p, new Vector2(-22f, -20f), new Vector2(-36f, 2f), 16f);
         return Union(index, Union(fist, thumb));
+    }
+
+    // A side view: the wheel arches are cut a little wider than the wheels so each wheel reads on its own.
+    public static float Car(Vector2 p)
+    {
+        var body = Box(p, new Vector2(0f, -2f), new Vector2(58f, 16f), 8f);
+        var cabin = Polygon(p, CarCabin) - 3f;
+        var rear = new Vector2(-32f, -20f);
+        var front = new Vector2(32f, -20f);
+        var arches = Union(Circle(p, rear, 20f), Circle(p, front, 20f));
+        var wheels = Union(Circle(p, rear, 14f), Circle(p, front, 14f));
+        return Union(Subtract(Union(body, cabin), arches), wheels);
+    }
+
+    public static float Target(Vector2 p)
+    {
+        var rings = Union(Ring(p, Vector2.Zero, 50f, 11f), Ring(p, Vector2.Zero, 27f, 11f));
+        return Union(rings, Circle(p, Vector2.Zero, 8f));
     }
 }

@@ -49,6 +49,10 @@ public static class Icons
 
     public static Sprite Finger => Get(nameof(Finger), IconShapes.Finger);
 
+    public static Sprite Car => Get(nameof(Car), IconShapes.Car);
+
+    public static Sprite Target => Get(nameof(Target), IconShapes.Target);
+
     private static Sprite Get(string name, Func<Vector2, float> shape) =>
         painted.GetOrAdd(name, static (key, s) => IconPainter.Paint(key, s), shape);
 }

@@ -30,13 +30,20 @@ public sealed partial class LevelController : Component
     public bool firstStart;
     public KillToWin[] killToWinObjects = [];
 
+    private static LevelController? current;
+
     public LevelController()
     {
         modules = [];
         firstStart = true;
     }
 
-    public static LevelController? Current { get; private set; }
+    /// <summary>The level being played in the running host's scene; one left behind by another host is none.</summary>
+    public static LevelController? Current
+    {
+        get => current != null && ReferenceEquals(current.GameObject.Scene, EngineHost.Current?.Scene) ? current : null;
+        private set => current = value;
+    }
 
     public int PlayerNumberInRace { get; private set; }
 

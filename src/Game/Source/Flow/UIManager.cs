@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Diagnostics;
 using Engine.UI;
 
 namespace Korvane.Source;
@@ -79,7 +78,7 @@ public sealed partial class UIManager : Component
 
     private static void Close(Panel? panel) => panel?.ClosePanel();
 
-    private static void RequestInterstitial() => Log.Info("UIManager: interstitial advertisement requested");
+    private static void RequestInterstitial() => AdsManager.Instance?.ShowAd(AdsManager.AdType.Interstitial, null);
 
     private void StartPlay()
     {

@@ -108,7 +108,7 @@ public sealed class PanelStartMenu : Component
         }
     }
 
-    private static bool AnyConsumableUnlocked() => false;
+    private static bool AnyConsumableUnlocked() => ConsumableHolder.Default is { } holder && holder.consumables.Any(c => c.Unlocked);
 
     // The gallery comes with the environments; until then the button would lead nowhere.
     private static bool AnyEnvironment() => false;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Diagnostics;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
@@ -64,10 +65,17 @@ public sealed class PanelWin : Component
         buttonCountinue.Transform.TweenScale(Vector3.One, 1f).SetEase(Ease.OutElastic);
     }
 
-    private void HandleButtonRewardedClick() => RewardedAds.Show(HandleRewardedAdWatched);
+    private void HandleButtonRewardedClick() => AdsManager.Instance?.ShowAd(AdsManager.AdType.Rewarded, HandleRewardedAdWatched);
 
     private void HandleRewardedAdWatched()
     {
+        // The view can end after this screen has gone (its reward already taken or the level left); paying then would pay twice.
+        if (UIManager.Default is not { CurState: UIManager.State.Win } || buttonRewarded is not { Interactable: true })
+        {
+            Log.Warning("PanelWin: a rewarded view ended after the win screen had closed or paid; no reward is paid for it");
+            return;
+        }
+
         SetButtonsInteractable(false);
         earnedMoney *= 3;
         PayReward();
