@@ -2,13 +2,17 @@ using System.Numerics;
 using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.CameraRig;
 using Korvane.Content.Effects;
+using Korvane.Source;
 
 namespace Korvane.Content.Weapons;
 
 /// <summary>The particle effects of bombs and projectiles: flight trails, fuse sparks and blasts.</summary>
 public static class ExplosionEffects
 {
+    private static readonly Mesh GlowBall = MeshShapes.Sphere(0.5f, 16, 12);
+
     /// <summary>Smoke and embers left behind a flying bomb or rocket.</summary>
     public static ParticleSystem Trail(Transform parent, Vector3 localPosition) =>
         Emitters.Create("Trail", parent, localPosition, s =>
@@ -49,4 +53,173 @@ public static class ExplosionEffects
             s.Shape = EmitterShape.Sphere;
             s.ShapeRadius = 0.3f;
         });
+
+    /// <summary>The sparks spitting from a lit fuse, from the moment the bomb appears.</summary>
+    public static ParticleSystem FuseSparkle(Transform parent, Vector3 localPosition)
+    {
+        var sparkle = Emitters.Create("Fuse Sparkle", parent, localPosition, s =>
+        {
+            s.RateOverTime = 70f;
+            s.StartLifetimeMin = 0.12f;
+            s.StartLifetimeMax = 0.3f;
+            s.StartSpeedMin = 0.8f;
+            s.StartSpeedMax = 2.2f;
+            s.StartSizeMin = 0.03f;
+            s.StartSizeMax = 0.07f;
+            s.EndSizeFactor = 0.3f;
+            s.GravityModifier = 0.6f;
+            s.Additive = true;
+            s.StartColor = new MinMaxColor(Color.FromBytes(255, 250, 200), Color.FromBytes(255, 170, 50));
+            s.SimulationSpace = SimulationSpace.World;
+            s.ShapeAngle = 60f;
+            s.ShapeRadius = 0.01f;
+        });
+        Emitters.Create("Fuse Glow", sparkle.Transform, Vector3.Zero, s =>
+        {
+            s.RateOverTime = 25f;
+            s.StartLifetimeMin = 0.08f;
+            s.StartLifetimeMax = 0.14f;
+            s.StartSpeedMin = 0f;
+            s.StartSpeedMax = 0f;
+            s.StartSizeMin = 0.12f;
+            s.StartSizeMax = 0.2f;
+            s.EndAlpha = 0f;
+            s.Additive = true;
+            s.StartColor = new MinMaxColor(Color.FromBytes(255, 210, 120, 200));
+        });
+        sparkle.PlayOnAwake = true;
+        foreach (var child in sparkle.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        {
+            child.PlayOnAwake = true;
+        }
+
+        return sparkle;
+    }
+
+    /// <summary>A bomb's blast: a white flash, a fireball, smoke, a dust ring, sparks and debris, with its glow, sun flash and camera shake.</summary>
+    /// <remarks>The bomb scales the blast's root by ten when it goes off; the parts sit at a tenth so they keep their own sizes.</remarks>
+    public static ParticleSystem BombBlast(Transform parent, bool heavy)
+    {
+        var k = heavy ? 1.45f : 1f;
+        var root = Emitters.Create(heavy ? "Heavy Blast" : "Light Blast", parent, Vector3.Zero, s =>
+        {
+            s.Loop = false;
+            s.Duration = 1f;
+            s.RateOverTime = 0f;
+            s.Bursts = [new ParticleBurst(0f, 6)];
+            s.StartLifetimeMin = 0.12f;
+            s.StartLifetimeMax = 0.22f;
+            s.StartSpeedMin = 0f;
+            s.StartSpeedMax = 0f;
+            s.StartSizeMin = 7f * k;
+            s.StartSizeMax = 10f * k;
+            s.EndSizeFactor = 1.8f;
+            s.EndAlpha = 0f;
+            s.Additive = true;
+            s.StartColor = new MinMaxColor(Color.FromBytes(255, 255, 240), Color.FromBytes(255, 236, 170));
+            s.SimulationSpace = SimulationSpace.World;
+            s.Shape = EmitterShape.Sphere;
+            s.ShapeRadius = 0.02f;
+        });
+        Part(root, "Fireball", k, s =>
+        {
+            s.Bursts = [new ParticleBurst(0f, (int)(70 * k)), new ParticleBurst(0.06f, (int)(30 * k))];
+            s.StartLifetimeMin = 0.35f;
+            s.StartLifetimeMax = 0.9f;
+            s.StartSpeedMin = 3f * k;
+            s.StartSpeedMax = 11f * k;
+            s.StartSizeMin = 1.6f * k;
+            s.StartSizeMax = 3.4f * k;
+            s.EndSizeFactor = 0.35f;
+            s.EndAlpha = 0.2f;
+            s.Additive = true;
+            s.StartColor = new MinMaxColor(Color.FromBytes(255, 226, 110), Color.FromBytes(255, 96, 24));
+            s.Shape = EmitterShape.Sphere;
+            s.ShapeRadius = 1.2f * k;
+        });
+        Part(root, "Smoke", k, s =>
+        {
+            s.Bursts = [new ParticleBurst(0.05f, (int)(36 * k))];
+            s.StartLifetimeMin = 1.4f;
+            s.StartLifetimeMax = 2.6f;
+            s.StartSpeedMin = 1.5f * k;
+            s.StartSpeedMax = 5f * k;
+            s.StartSizeMin = 2f * k;
+            s.StartSizeMax = 3.6f * k;
+            s.EndSizeFactor = 2.4f;
+            s.EndAlpha = 0f;
+            s.GravityModifier = -0.08f;
+            s.StartColor = new MinMaxColor(Color.FromBytes(44, 40, 40, 220), Color.FromBytes(96, 90, 86, 190));
+            s.Shape = EmitterShape.Sphere;
+            s.ShapeRadius = 1.5f * k;
+        });
+        Part(root, "Dust Ring", k, s =>
+        {
+            s.Bursts = [new ParticleBurst(0f, (int)(48 * k))];
+            s.StartLifetimeMin = 0.5f;
+            s.StartLifetimeMax = 0.8f;
+            s.StartSpeedMin = 14f * k;
+            s.StartSpeedMax = 18f * k;
+            s.StartSizeMin = 1.2f * k;
+            s.StartSizeMax = 1.8f * k;
+            s.EndSizeFactor = 2.2f;
+            s.EndAlpha = 0f;
+            s.StartColor = new MinMaxColor(Color.FromBytes(214, 196, 160, 200), Color.FromBytes(180, 164, 130, 170));
+            s.Shape = EmitterShape.Ring;
+            s.ShapeRadius = 0.6f;
+        });
+        Part(root, "Sparks", k, s =>
+        {
+            s.Bursts = [new ParticleBurst(0f, (int)(60 * k))];
+            s.StartLifetimeMin = 0.5f;
+            s.StartLifetimeMax = 1.2f;
+            s.StartSpeedMin = 10f * k;
+            s.StartSpeedMax = 26f * k;
+            s.StartSizeMin = 0.1f;
+            s.StartSizeMax = 0.22f;
+            s.GravityModifier = 1f;
+            s.Additive = true;
+            s.StartColor = new MinMaxColor(Color.FromBytes(255, 240, 150), Color.FromBytes(255, 150, 40));
+            s.Shape = EmitterShape.Sphere;
+            s.ShapeRadius = 0.4f;
+        });
+        Part(root, "Debris", k, s =>
+        {
+            s.Bursts = [new ParticleBurst(0f, (int)(40 * k))];
+            s.StartLifetimeMin = 1.2f;
+            s.StartLifetimeMax = 2.2f;
+            s.StartSpeedMin = 8f * k;
+            s.StartSpeedMax = 20f * k;
+            s.StartSizeMin = 0.2f * k;
+            s.StartSizeMax = 0.5f * k;
+            s.GravityModifier = 1.6f;
+            s.StartColor = new MinMaxColor(Color.FromBytes(30, 26, 24), Color.FromBytes(110, 96, 80));
+            s.ShapeAngle = 55f;
+            s.ShapeRadius = 0.8f;
+        });
+
+        var ball = AmmoTemplates.Part(root.Transform, "Fireball Glow", GlowBall, WeaponMaterials.Fireball, Vector3.Zero, Quaternion.Identity);
+        var flash = root.GameObject.AddComponent<ExplosionFlash>();
+        flash.fireball = ball.GetComponent<MeshRenderer>();
+        flash.fireballSize = 7f * k;
+        var shake = root.GameObject.AddComponent<ImpulseSource>();
+        shake.Strength = heavy ? 0.9f : 0.6f;
+        shake.Duration = heavy ? 0.8f : 0.6f;
+        shake.Frequency = 14f;
+        flash.impulse = shake;
+        return root;
+    }
+
+    private static void Part(ParticleSystem root, string name, float k, Action<ParticleSystem> configure)
+    {
+        var system = Emitters.Create(name, root.Transform, Vector3.Zero, s =>
+        {
+            s.Loop = false;
+            s.Duration = 1f;
+            s.RateOverTime = 0f;
+            s.MaxParticles = (int)(160 * k);
+            configure(s);
+        });
+        system.Transform.LocalScale = new Vector3(0.1f);
+    }
 }

@@ -22,6 +22,15 @@ public static class WeaponMaterials
 
     public static Material Glow { get; } = Glowing("Rocket Glow", Color.FromBytes(255, 120, 40));
 
+    public static Material Fireball { get; } = Fiery("Fireball", new Color(1f, 0.78f, 0.35f, 0.85f));
+
+    private static Material Fiery(string name, Color color)
+    {
+        var material = Glowing(name, color);
+        material.Transparent = true;
+        return material;
+    }
+
     private static Material Lit(string name, Color color, bool outline) =>
         new(outline ? Shader.LitOutline : Shader.Lit, name) { Color = color };
 
