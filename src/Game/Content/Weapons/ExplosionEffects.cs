@@ -96,6 +96,49 @@ public static class ExplosionEffects
         return sparkle;
     }
 
+    /// <summary>A thrown road prop bursting on the enemy it broke: flame, splinters and smoke.</summary>
+    public static ParticleSystem PropBurst(Transform parent, Vector3 localPosition)
+    {
+        var root = Emitters.Create("Burst", parent, localPosition, s =>
+        {
+            s.Loop = false;
+            s.Duration = 1f;
+            s.RateOverTime = 0f;
+            s.Bursts = [new ParticleBurst(0f, 36)];
+            s.StartLifetimeMin = 0.3f;
+            s.StartLifetimeMax = 0.7f;
+            s.StartSpeedMin = 3f;
+            s.StartSpeedMax = 8f;
+            s.StartSizeMin = 0.6f;
+            s.StartSizeMax = 1.4f;
+            s.EndSizeFactor = 0.3f;
+            s.Additive = true;
+            s.StartColor = new MinMaxColor(Color.FromBytes(255, 220, 110), Color.FromBytes(255, 100, 30));
+            s.SimulationSpace = SimulationSpace.World;
+            s.Shape = EmitterShape.Sphere;
+            s.ShapeRadius = 0.4f;
+        });
+        Emitters.Create("Splinters", root.Transform, Vector3.Zero, s =>
+        {
+            s.Loop = false;
+            s.Duration = 1f;
+            s.RateOverTime = 0f;
+            s.Bursts = [new ParticleBurst(0f, 28)];
+            s.StartLifetimeMin = 0.8f;
+            s.StartLifetimeMax = 1.4f;
+            s.StartSpeedMin = 5f;
+            s.StartSpeedMax = 12f;
+            s.StartSizeMin = 0.12f;
+            s.StartSizeMax = 0.3f;
+            s.GravityModifier = 1.5f;
+            s.StartColor = new MinMaxColor(Color.FromBytes(60, 50, 44), Color.FromBytes(150, 120, 90));
+            s.SimulationSpace = SimulationSpace.World;
+            s.ShapeAngle = 60f;
+            s.ShapeRadius = 0.3f;
+        });
+        return root;
+    }
+
     /// <summary>A bomb's blast: a white flash, a fireball, smoke, a dust ring, sparks and debris, with its glow, sun flash and camera shake.</summary>
     /// <remarks>The bomb scales the blast's root by ten when it goes off; the parts sit at a tenth so they keep their own sizes.</remarks>
     public static ParticleSystem BombBlast(Transform parent, bool heavy)
