@@ -20,7 +20,7 @@ public static class BombTemplates
     private static readonly Mesh HeavyCap = MeshShapes.Cylinder(HeavyRadius * 0.34f, 0.14f);
     private static readonly Mesh Band = MeshShapes.Cylinder(HeavyRadius * 1.02f, 0.12f, 20);
     private static readonly Mesh FuseCord = MeshShapes.Cylinder(0.025f, 0.22f, 6);
-    private static readonly Mesh Fin = MeshShapes.Box(new Vector3(0.05f, 0.3f, 0.36f));
+    private static readonly Mesh Fin = MeshShapes.Box(new Vector3(0.04f, 0.2f, 0.22f));
 
     /// <summary>A light or heavy bomb template carrying <paramref name="settings"/>; its weapon's template object.</summary>
     public static GameObject Create(WeaponSettingsSO settings, bool heavy)
@@ -76,7 +76,7 @@ public static class BombTemplates
         for (var i = 0; i < 4; i++)
         {
             var turn = QuaternionUtil.Euler(0f, 45f + (i * 90f), 0f);
-            AmmoTemplates.Part(model, "Fin", Fin, WeaponMaterials.Dark, Vector3.Transform(new Vector3(0f, -HeavyRadius * 0.95f, HeavyRadius * 0.45f), turn), turn);
+            AmmoTemplates.Part(model, "Fin", Fin, WeaponMaterials.Dark, Vector3.Transform(new Vector3(0f, -HeavyRadius * 0.88f, HeavyRadius * 0.38f), turn), turn);
         }
 
         var top = new Vector3(0f, HeavyRadius * 0.94f, 0f);

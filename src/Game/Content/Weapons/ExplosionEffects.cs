@@ -68,8 +68,7 @@ public static class ExplosionEffects
             s.StartSizeMax = 0.07f;
             s.EndSizeFactor = 0.3f;
             s.GravityModifier = 0.6f;
-            s.Additive = true;
-            s.StartColor = new MinMaxColor(Color.FromBytes(255, 250, 200), Color.FromBytes(255, 170, 50));
+            s.StartColor = new MinMaxColor(Color.FromBytes(255, 232, 90), Color.FromBytes(255, 120, 20));
             s.SimulationSpace = SimulationSpace.World;
             s.ShapeAngle = 60f;
             s.ShapeRadius = 0.01f;
@@ -84,8 +83,7 @@ public static class ExplosionEffects
             s.StartSizeMin = 0.12f;
             s.StartSizeMax = 0.2f;
             s.EndAlpha = 0f;
-            s.Additive = true;
-            s.StartColor = new MinMaxColor(Color.FromBytes(255, 210, 120, 200));
+            s.StartColor = new MinMaxColor(Color.FromBytes(255, 170, 40, 220));
         });
         sparkle.PlayOnAwake = true;
         foreach (var child in sparkle.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
@@ -150,13 +148,13 @@ public static class ExplosionEffects
             s.Duration = 1f;
             s.RateOverTime = 0f;
             s.Bursts = [new ParticleBurst(0f, 6)];
-            s.StartLifetimeMin = 0.12f;
-            s.StartLifetimeMax = 0.22f;
+            s.StartLifetimeMin = 0.08f;
+            s.StartLifetimeMax = 0.15f;
             s.StartSpeedMin = 0f;
             s.StartSpeedMax = 0f;
-            s.StartSizeMin = 7f * k;
-            s.StartSizeMax = 10f * k;
-            s.EndSizeFactor = 1.8f;
+            s.StartSizeMin = 4f * k;
+            s.StartSizeMax = 6f * k;
+            s.EndSizeFactor = 1.6f;
             s.EndAlpha = 0f;
             s.Additive = true;
             s.StartColor = new MinMaxColor(Color.FromBytes(255, 255, 240), Color.FromBytes(255, 236, 170));
@@ -166,35 +164,50 @@ public static class ExplosionEffects
         });
         Part(root, "Fireball", k, s =>
         {
-            s.Bursts = [new ParticleBurst(0f, (int)(70 * k)), new ParticleBurst(0.06f, (int)(30 * k))];
-            s.StartLifetimeMin = 0.35f;
-            s.StartLifetimeMax = 0.9f;
+            s.Bursts = [new ParticleBurst(0f, (int)(60 * k)), new ParticleBurst(0.05f, (int)(25 * k))];
+            s.StartLifetimeMin = 0.4f;
+            s.StartLifetimeMax = 0.95f;
             s.StartSpeedMin = 3f * k;
-            s.StartSpeedMax = 11f * k;
-            s.StartSizeMin = 1.6f * k;
-            s.StartSizeMax = 3.4f * k;
-            s.EndSizeFactor = 0.35f;
-            s.EndAlpha = 0.2f;
-            s.Additive = true;
-            s.StartColor = new MinMaxColor(Color.FromBytes(255, 226, 110), Color.FromBytes(255, 96, 24));
+            s.StartSpeedMax = 10f * k;
+            s.StartSizeMin = 1.5f * k;
+            s.StartSizeMax = 3f * k;
+            s.EndSizeFactor = 0.55f;
+            s.EndAlpha = 0f;
+            s.GravityModifier = -0.1f;
+            s.StartColor = new MinMaxColor(Color.FromBytes(255, 196, 60, 240), Color.FromBytes(214, 58, 18, 230));
             s.Shape = EmitterShape.Sphere;
-            s.ShapeRadius = 1.2f * k;
+            s.ShapeRadius = 1.1f * k;
+        });
+        Part(root, "Fire Core", k, s =>
+        {
+            s.Bursts = [new ParticleBurst(0f, (int)(30 * k))];
+            s.StartLifetimeMin = 0.2f;
+            s.StartLifetimeMax = 0.45f;
+            s.StartSpeedMin = 1f * k;
+            s.StartSpeedMax = 5f * k;
+            s.StartSizeMin = 1f * k;
+            s.StartSizeMax = 2f * k;
+            s.EndSizeFactor = 0.4f;
+            s.Additive = true;
+            s.StartColor = new MinMaxColor(Color.FromBytes(255, 236, 150, 200), Color.FromBytes(255, 150, 50, 180));
+            s.Shape = EmitterShape.Sphere;
+            s.ShapeRadius = 0.6f * k;
         });
         Part(root, "Smoke", k, s =>
         {
-            s.Bursts = [new ParticleBurst(0.05f, (int)(36 * k))];
-            s.StartLifetimeMin = 1.4f;
-            s.StartLifetimeMax = 2.6f;
+            s.Bursts = [new ParticleBurst(0.08f, (int)(26 * k))];
+            s.StartLifetimeMin = 1f;
+            s.StartLifetimeMax = 1.9f;
             s.StartSpeedMin = 1.5f * k;
-            s.StartSpeedMax = 5f * k;
-            s.StartSizeMin = 2f * k;
-            s.StartSizeMax = 3.6f * k;
-            s.EndSizeFactor = 2.4f;
+            s.StartSpeedMax = 4.5f * k;
+            s.StartSizeMin = 1.3f * k;
+            s.StartSizeMax = 2.4f * k;
+            s.EndSizeFactor = 2f;
             s.EndAlpha = 0f;
-            s.GravityModifier = -0.08f;
-            s.StartColor = new MinMaxColor(Color.FromBytes(44, 40, 40, 220), Color.FromBytes(96, 90, 86, 190));
+            s.GravityModifier = -0.12f;
+            s.StartColor = new MinMaxColor(Color.FromBytes(40, 36, 36, 190), Color.FromBytes(90, 84, 80, 150));
             s.Shape = EmitterShape.Sphere;
-            s.ShapeRadius = 1.5f * k;
+            s.ShapeRadius = 1.2f * k;
         });
         Part(root, "Dust Ring", k, s =>
         {
@@ -207,7 +220,7 @@ public static class ExplosionEffects
             s.StartSizeMax = 1.8f * k;
             s.EndSizeFactor = 2.2f;
             s.EndAlpha = 0f;
-            s.StartColor = new MinMaxColor(Color.FromBytes(214, 196, 160, 200), Color.FromBytes(180, 164, 130, 170));
+            s.StartColor = new MinMaxColor(Color.FromBytes(190, 170, 136, 150), Color.FromBytes(150, 134, 108, 120));
             s.Shape = EmitterShape.Ring;
             s.ShapeRadius = 0.6f;
         });
@@ -244,7 +257,7 @@ public static class ExplosionEffects
         var ball = AmmoTemplates.Part(root.Transform, "Fireball Glow", GlowBall, WeaponMaterials.Fireball, Vector3.Zero, Quaternion.Identity);
         var flash = root.GameObject.AddComponent<ExplosionFlash>();
         flash.fireball = ball.GetComponent<MeshRenderer>();
-        flash.fireballSize = 7f * k;
+        flash.fireballSize = 4.5f * k;
         var shake = root.GameObject.AddComponent<ImpulseSource>();
         shake.Strength = heavy ? 0.9f : 0.6f;
         shake.Duration = heavy ? 0.8f : 0.6f;

@@ -22,7 +22,7 @@ public static class WeaponMaterials
 
     public static Material Glow { get; } = Glowing("Rocket Glow", Color.FromBytes(255, 120, 40));
 
-    public static Material Fireball { get; } = Fiery("Fireball", new Color(1f, 0.78f, 0.35f, 0.85f));
+    public static Material Fireball { get; } = Fiery("Fireball", new Color(1f, 0.5f, 0.1f, 0.6f));
 
     private static Material Fiery(string name, Color color)
     {

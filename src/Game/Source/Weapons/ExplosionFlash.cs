@@ -12,11 +12,11 @@ public sealed class ExplosionFlash : Component
 {
     // Within this distance the camera takes the full shake; at four times it a quarter.
     private const float FullShakeDistance = 15f;
-    private const float SunBoost = 1.2f;
+    private const float SunBoost = 0.6f;
 
     public Renderer? fireball;
     public float fireballSize = 9f;
-    public float flashTime = 0.35f;
+    public float flashTime = 0.25f;
     public ImpulseSource? impulse;
 
     // One sun for every blast at once: each sets it from the newest blast, so overlapping flashes never stack.
