@@ -69,6 +69,8 @@ public static class LevelBuilder
         return SkyboxMaterial.Create($"Sky {index + 1}", bottom, middle, top);
     }
 
+    private const float CollisionSpacing = 2f;
+
     private static PathComponent Road(Transform parent, LevelFile.RoadEntry road)
     {
         var roadObject = GameObject.CreateTemplate("Road");
@@ -83,8 +85,11 @@ public static class LevelBuilder
         var renderer = holder.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterials = [RoadTop, RoadSides, RoadBottom];
+        // The solid road is sampled coarser than the drawn one: on a curve the two part by a centimetre, and a
+        // tumbling wreck meets an eighth of the triangles.
+        var solid = RoadMesh.Build(new VertexPath(path.BezierPath, CollisionSpacing, roadObject.Transform.LocalToWorldMatrix), road.width, road.thickness, "Road Collision");
         var collider = holder.AddComponent<MeshCollider>();
-        collider.SetMesh(mesh.Vertices, AllTriangles(mesh));
+        collider.SetMesh(solid.Vertices, AllTriangles(solid));
         return path;
     }
 
