@@ -123,13 +123,7 @@ public sealed class AmmoTests
     {
         using var s = new DragScene(RaceFixture.Rival(0f, 50f, 0f));
         var rival = s.Race.Rival(0);
-        var shield = new GameObject("Barrier");
-        shield.Transform.SetParent(rival.Transform, false);
-        shield.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var sphere = shield.AddComponent<SphereCollider>();
-        sphere.Radius = 6f;
-        sphere.IsTrigger = true;
-        shield.AddComponent<AmmoBarrier>();
+        var shield = AmmoTemplates.Barrier(rival.Transform, 6f, new Vector3(0f, 1f, 0f)).GameObject;
         var muzzle = new GameObject("Muzzle").Transform;
         muzzle.SetParent(rival.Transform, false);
         muzzle.LocalPosition = new Vector3(0f, 4f, 0f);

@@ -29,7 +29,7 @@ public class PlayerThrowableAmmo : Component
     private const float EffectScale = 10f;
 
     // Blasts happen one at a time on the main thread, so they share their buffers.
-    private static readonly Collider[] Found = new Collider[256];
+    private static readonly Collider[] Found = new Collider[512];
     private static readonly List<Transform> Pushed = [];
     private const float EffectLife = 5f;
 
