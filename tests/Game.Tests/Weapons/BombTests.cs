@@ -58,6 +58,7 @@ public sealed class BombTests
         Assert.False(draggable.Enabled);
         Assert.False(bomb.dragCollider!.ActiveSelf);
         Assert.True(bomb.rigidBody!.UseGravity);
+        Assert.True(bomb.trailParticles!.IsPlaying);
 
         s.Frames(114);
         Assert.True(bomb != null && !bomb.isExploded);

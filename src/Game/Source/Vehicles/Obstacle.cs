@@ -44,7 +44,8 @@ public sealed class Obstacle : Component
         }
 
         var other = collision.Rigidbody is { } body && body != null ? body.GameObject : collision.GameObject;
-        if (other.GetComponent<Ragdoll>() is { } enemy && enemy != null)
+        // A character's parts are bodies of their own under the character.
+        if (other.GetComponentInParent<Ragdoll>() is { } enemy && enemy != null)
         {
             enemy.Hit();
         }

@@ -185,6 +185,11 @@ public class PlayerThrowableAmmo : Component
         }
 
         MakeUndraggable();
+        if (trailParticles != null)
+        {
+            trailParticles.Play();
+        }
+
         Invoke(nameof(Explode), ReleaseFuse);
     }
 
