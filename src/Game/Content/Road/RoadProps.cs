@@ -53,7 +53,7 @@ public static class RoadProps
     }
 
     /// <summary>The kinds that, thrown, break the first enemy they hit and burst; the others follow the collision rules of the road.</summary>
-    public static bool Throwable(PropKind kind) => kind is PropKind.Barrel or PropKind.Sign;
+    private static bool Throwable(PropKind kind) => kind is PropKind.Barrel or PropKind.Sign;
 
     private static void AddThrowing(GameObject go, Transform model, Vector3 size)
     {

@@ -12,22 +12,21 @@ public sealed class ExplosionFlash : Component
 {
     // Within this distance the camera takes the full shake; at four times it a quarter.
     private const float FullShakeDistance = 15f;
-    private const float SunBoost = 0.6f;
+    private const float SunBoost = 0.7f;
 
     public Renderer? fireball;
     public float fireballSize = 9f;
     public float flashTime = 0.25f;
     public ImpulseSource? impulse;
 
-    // One sun for every blast at once: each sets it from the newest blast, so overlapping flashes never stack.
-    private static Light? sun;
-    private static float sunBase;
-    private static float lastBlast = float.NegativeInfinity;
-
     private ParticleSystem? particles;
     private bool wasPlaying;
     private float startTime = float.NegativeInfinity;
     private Color fireballColor;
+
+    // Each blast adds its own brightness to the sun and takes back exactly that, so overlapping flashes add up and end clean.
+    private Light? sun;
+    private float sunAdded;
 
     protected override void Awake()
     {
@@ -66,25 +65,28 @@ public sealed class ExplosionFlash : Component
             }
         }
 
-        if (sun != null && lastBlast == startTime)
+        var fade = 1f - t;
+        LightSun(SunBoost * fade * fade);
+    }
+
+    // A blast cut short (its level rebuilt mid-flash) must not leave the sun bright.
+    protected override void OnDestroy() => LightSun(0f);
+
+    private void LightSun(float added)
+    {
+        if (sun != null)
         {
-            var fade = 1f - t;
-            sun.Intensity = sunBase * (1f + (SunBoost * fade * fade));
+            sun.Intensity += added - sunAdded;
         }
+
+        sunAdded = sun != null ? added : 0f;
     }
 
     private void Blast()
     {
-        var now = GameTime.Time;
-        startTime = now;
-        if (sun == null || now - lastBlast > flashTime || now < lastBlast)
-        {
-            sun = FindObjectOfType<Light>();
-            sunBase = sun != null ? sun.Intensity : 1f;
-        }
-
-        lastBlast = now;
-
+        startTime = GameTime.Time;
+        LightSun(0f);
+        sun = FindObjectOfType<Light>();
         if (impulse != null && CameraManager.Default is { } cameras && cameras != null && cameras.cam is { } cam && cam != null)
         {
             var distance = Vector3.Distance(cam.Transform.Position, Transform.Position);
