@@ -125,6 +125,7 @@ public sealed partial class ParticleSystem : Component
 
         IsEmitting = true;
         IsPlaying = true;
+        Reserve();
         ForChildren(withChildren, static p => p.Play(false));
     }
 

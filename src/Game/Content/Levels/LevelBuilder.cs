@@ -72,8 +72,7 @@ public static class LevelBuilder
         return SkyboxMaterial.Create($"Sky {index + 1}", bottom, middle, top);
     }
 
-    /// <summary>Metres between the road collider's rings: a body lying on the road touches a few triangles instead of dozens, and the chord stays within centimetres of the drawn curve.</summary>
-    private const float RoadColliderSpacing = 1f;
+    private const float CollisionSpacing = 2f;
 
     private static PathComponent Road(Transform parent, LevelFile.RoadEntry road)
     {
@@ -89,8 +88,10 @@ public static class LevelBuilder
         var renderer = holder.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterials = [RoadTop, RoadSides, RoadBottom];
+        // The solid road is sampled coarser than the drawn one: on a curve the two part by a centimetre, and a
+        // tumbling wreck meets an eighth of the triangles.
+        var solid = RoadMesh.Build(new VertexPath(path.BezierPath, CollisionSpacing, roadObject.Transform.LocalToWorldMatrix), road.width, road.thickness, "Road Collision");
         var collider = holder.AddComponent<MeshCollider>();
-        var solid = RoadMesh.Build(new VertexPath(path.BezierPath, RoadColliderSpacing, path.Transform.LocalToWorldMatrix), road.width, road.thickness);
         collider.SetMesh(solid.Vertices, AllTriangles(solid));
         return path;
     }

@@ -44,6 +44,12 @@ public sealed class Obstacle : Component
         }
 
         var other = collision.Rigidbody is { } body && body != null ? body.GameObject : collision.GameObject;
+        // A character's parts are bodies of their own under the character.
+        if (other.GetComponentInParent<Ragdoll>() is { } enemy && enemy != null)
+        {
+            enemy.Hit();
+        }
+
         if (other.GetComponent<Obstacle>() == null)
         {
             return;
@@ -51,10 +57,19 @@ public sealed class Obstacle : Component
 
         var p = other.GetComponent<PlayerController>();
         var v = other.GetComponent<VehicleController>();
+        var m = GetComponent<Ammo>();
         var contact = collision.ContactCount > 0 ? collision.GetContact(0).Point : other.Transform.Position;
-        if (v != null && !HitVehicle(v, p, contact))
+        if (v != null && (m == null || !m.isInHands))
         {
-            return;
+            if (m != null)
+            {
+                m.Explode(null);
+            }
+
+            if (!HitVehicle(v, p, contact))
+            {
+                return;
+            }
         }
 
         if (p != null && p.Health <= 0f)
