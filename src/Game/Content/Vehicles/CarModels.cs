@@ -21,6 +21,9 @@ public static partial class CarModels
         VehicleKind.Lemousine => Limousine(),
         VehicleKind.Truck => Truck(),
         VehicleKind.RoadRoller => Roller(),
+        VehicleKind.Pickup => Pickup(),
+        VehicleKind.RocketCar => RocketCar(),
+        VehicleKind.BossTruck => BossTruck(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no model for this vehicle kind"),
     };
 

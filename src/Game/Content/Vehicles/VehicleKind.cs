@@ -13,4 +13,7 @@ public enum VehicleKind
     Lemousine,
     Truck,
     RoadRoller,
+    Pickup,
+    RocketCar,
+    BossTruck,
 }

@@ -44,6 +44,13 @@ public sealed class Obstacle : Component
         }
 
         var other = collision.Rigidbody is { } body && body != null ? body.GameObject : collision.GameObject;
+
+        // A gunman riding this vehicle touches it all the time; only what comes at him knocks him over.
+        if (other.GetComponent<Ragdoll>() is { } enemy && enemy != null && !other.Transform.IsChildOf(Transform))
+        {
+            enemy.Hit();
+        }
+
         if (other.GetComponent<Obstacle>() == null)
         {
             return;
