@@ -18,7 +18,7 @@ public sealed class LevelModuleTests
         using var s = new DragScene(Modular(Module(pause: 0.5f), Module(pause: 0.5f)), playerSpeed: 22f);
         var start = GameTime.Time;
         var first = s.Race.Level.currentModuleObject!;
-        var enemy = first.enemies.Single();
+        var enemy = first.autoPilotList.Single().npc!.vehicleCtrl!;
         Assert.False(enemy.GameObject.ActiveSelf);
         s.Frames(2);
         Assert.True(s.Player.vehicleCtrl!.speed < 22f, "the player action slows the car from the start");
@@ -34,7 +34,7 @@ public sealed class LevelModuleTests
         Assert.NotSame(first, second);
         s.Frames(1);
         Assert.Null(enemy.GetComponent<Obstacle>());
-        Assert.True(s.Race.Host.Host.RunUntil(() => second.enemies.Single().GameObject.ActiveSelf, 200, 0.02));
+        Assert.True(s.Race.Host.Host.RunUntil(() => second.autoPilotList.Single().GameObject.ActiveSelf, 200, 0.02));
         Assert.Equal(s.Data.timeWaitAfterKill + 0.5f, GameTime.Time - killedAt, 0.05f);
     }
 

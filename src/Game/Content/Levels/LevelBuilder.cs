@@ -5,6 +5,7 @@ using Engine.Paths;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Korvane.Content.Enemies;
 using Korvane.Content.Player;
 using Korvane.Content.Road;
 using Korvane.Content.Setup;
@@ -39,6 +40,11 @@ public static class LevelBuilder
         }
 
         RoadContent.Place(template.Transform, path, file);
+        for (var i = 0; i < file.gunmen.Count; i++)
+        {
+            Roadside(template.Transform, path, file.gunmen[i], i);
+        }
+
         controller.modules = ModuleBuilder.Build(file, path);
         controller.modular = controller.modules.Count > 0;
         controller.infinity = file.infinity;
@@ -112,7 +118,32 @@ public static class LevelBuilder
             TargetMarker.Add(vehicle, VehicleFactory.Model(kind).Size.Y + 1f);
         }
 
+        if (entry.rockets)
+        {
+            EnemyRigs.RocketMount(vehicle, kind);
+        }
+
+        if (entry.machineGun > 0f)
+        {
+            EnemyRigs.MachineGun(vehicle, kind, entry.machineGun);
+        }
+
+        if (entry.gunmen.Count > 0)
+        {
+            EnemyRigs.Riders(vehicle, kind, [.. entry.gunmen.Select(g => (Enum.Parse<GunmanKind>(g.kind), Gunman(g)))]);
+        }
+
         return vehicle;
+    }
+
+    internal static GunmanOptions Gunman(LevelFile.GunmanEntry entry) => new(entry.start, entry.interval, entry.ammo, entry.kill);
+
+    // A gunman at the road side stands where the file puts him, facing back down the road at the oncoming player.
+    private static void Roadside(Transform parent, PathComponent path, LevelFile.GunmanEntry entry, int index)
+    {
+        var gunman = Gunmen.Create(Enum.Parse<GunmanKind>(entry.kind), $"Gunman {index + 1}", parent, Gunman(entry));
+        var frame = PathFrame.At(path.Path, entry.distance, Offset(entry.offset), EndOfPathInstruction.Stop);
+        gunman.Transform.SetPositionAndRotation(frame.Position, QuaternionUtil.AngleAxis(180f, frame.Up) * frame.Rotation);
     }
 
     // Vehicles wait at their start places in the main menu, before play moves them.

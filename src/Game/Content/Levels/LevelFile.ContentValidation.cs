@@ -91,6 +91,7 @@ public sealed partial class LevelFile
             for (var i = 0; i < module.enemies.Count; i++)
             {
                 ValidateVehicle(fail, $"{field}.enemies[{i}]", module.enemies[i], half, length);
+                ValidateEnemies(fail, $"{field}.enemies[{i}]", module.enemies[i], inModule: true, half);
             }
         }
 

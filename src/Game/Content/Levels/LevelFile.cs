@@ -4,7 +4,7 @@ using Engine.Paths;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>One level as authored in its data file: the road, the racers, the finish, the holes, the road props and coins, the springboards and the modules.</summary>
+/// <summary>One level as authored in its data file: the road, the racers, the finish, the holes, the road props and coins, the springboards, the modules and the gunmen at the road side.</summary>
 public sealed partial class LevelFile
 {
     public string name = "";
@@ -20,6 +20,7 @@ public sealed partial class LevelFile
     public List<CoinEntry> coins = [];
     public List<SpringboardEntry> springboards = [];
     public List<ModuleEntry> modules = [];
+    public List<GunmanEntry> gunmen = [];
     public bool infinity;
 
     public IEnumerable<Vector3> RoadPoints() => road.points.Select(p => new Vector3(p[0], p[1], p[2]));
