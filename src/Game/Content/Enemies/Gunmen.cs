@@ -56,7 +56,7 @@ public static class Gunmen
         if (options.Kill)
         {
             go.AddComponent<KillToWin>();
-            TargetMarker.Add(go.GetComponent<Humanoid>()!.GetPart(BodyPartKind.Head)!.Transform, 0.9f);
+            TargetMarker.Add(Part(go, BodyPartKind.Head).Transform, 0.9f);
         }
 
         return ragdoll;
@@ -65,7 +65,7 @@ public static class Gunmen
     // The gun hangs at the right hand, barrel along the forearm, so the aim pose points it at the player.
     private static Gun Arm(GameObject go, GunmanKind kind)
     {
-        var forearm = go.GetComponent<Humanoid>()!.GetPart(BodyPartKind.LowerArmRight)!.Transform;
+        var forearm = Part(go, BodyPartKind.LowerArmRight).Transform;
         var grip = GameObject.CreateTemplate("Grip");
         grip.Transform.SetParent(forearm, false);
         grip.Transform.LocalPosition = new Vector3(0f, -0.26f, 0.02f);
@@ -105,7 +105,7 @@ public static class Gunmen
     // The hand takes him by the chest; the volume round him is what its ray finds.
     private static void Grabbable(GameObject go)
     {
-        var chest = go.GetComponent<Humanoid>()!.GetPart(BodyPartKind.Chest)!;
+        var chest = Part(go, BodyPartKind.Chest);
         var draggable = chest.GameObject.AddComponent<Draggable>();
         draggable.rigidbody = chest.Body;
         var volume = GameObject.CreateTemplate("Grab Volume");
@@ -120,7 +120,6 @@ public static class Gunmen
     // A dark helmet and a yellow-strapped vest: a silhouette that reads as an armed enemy from afar.
     private static void Dress(GameObject go)
     {
-        var humanoid = go.GetComponent<Humanoid>()!;
         helmet ??= new LowPolyModel()
             .Box(new Vector3(0f, 0.22f, 0f), new Vector3(0.28f, 0.1f, 0.28f), HelmetColor)
             .Box(new Vector3(0f, 0.19f, 0.15f), new Vector3(0.3f, 0.03f, 0.08f), HelmetColor)
@@ -129,9 +128,13 @@ public static class Gunmen
             .Box(new Vector3(0f, 0.28f, 0f), new Vector3(0.42f, 0.36f, 0.26f), HelmetColor)
             .Box(new Vector3(0f, 0.3f, 0.135f), new Vector3(0.06f, 0.36f, 0.01f), StrapColor)
             .ToMesh("Vest");
-        AddMesh(humanoid.GetPart(BodyPartKind.Head)!.Transform, "Helmet", helmet, Gear);
-        AddMesh(humanoid.GetPart(BodyPartKind.Chest)!.Transform, "Vest", vest, Gear);
+        AddMesh(Part(go, BodyPartKind.Head).Transform, "Helmet", helmet, Gear);
+        AddMesh(Part(go, BodyPartKind.Chest).Transform, "Vest", vest, Gear);
     }
+
+    // A template's humanoid has not collected its parts yet; they are found by kind below it.
+    private static BodyPart Part(GameObject go, BodyPartKind kind) =>
+        Array.Find(go.GetComponentsInChildren<BodyPart>(includeInactive: true), p => p.Kind == kind)!;
 
     private static void AddMesh(Transform parent, string name, Mesh mesh, Material material)
     {

@@ -53,6 +53,7 @@ public static class Projectiles
         Trail(go.Transform, glow);
         Warning(go.Transform);
         go.AddComponent<Draggable>().rigidbody = body;
+        go.AddComponent<Obstacle>().rigidbody = body;
         return go.AddComponent<Ammo>();
     }
 

@@ -115,7 +115,7 @@ public static class LevelBuilder
         if (entry.kill)
         {
             vehicle.GameObject.AddComponent<KillToWin>();
-            TargetMarker.Add(vehicle, VehicleFactory.Model(kind).Size.Y + 1f);
+            TargetMarker.Add(vehicle, VehicleFactory.Model(kind).Size.Y + (entry.gunmen.Count > 0 ? Gunmen.Height + 1.2f : 1f));
         }
 
         if (entry.rockets)

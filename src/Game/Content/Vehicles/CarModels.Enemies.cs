@@ -33,7 +33,8 @@ public static partial class CarModels
         m.Box(new Vector3(0f, body.Top + 0.01f, -1.25f), new Vector3(1.8f, 0.02f, 2.3f), CarPalette.Trim);
         m.Box(new Vector3(0f, body.Top + 0.75f, 0.2f), new Vector3(1.9f, 0.08f, 0.08f), CarPalette.Black);
         Wheels(m, body, 2);
-        return Model("Pickup", m, glass, body, 1.6f);
+        // The solid box stops at the bed, so the gunmen standing in it and their shots stay clear of it.
+        return Model("Pickup", m, glass, body, 1.05f);
     }
 
     // A black saloon with a yellow-striped rocket rack on the roof.
@@ -53,7 +54,8 @@ public static partial class CarModels
 
         m.Box(new Vector3(0f, roof + 0.28f, 0f), new Vector3(0.2f, 0.2f, 0.6f), CarPalette.Trim);
         Wheels(m, body, 2);
-        return Model("Rocket Car", m, glass, body, 2.2f);
+        // The rack stands above the solid box: a rocket leaving it backwards clears the car.
+        return Model("Rocket Car", m, glass, body, 1.45f);
     }
 
     // An olive armoured truck with a turret and a long machine gun: the boss.
@@ -77,6 +79,7 @@ public static partial class CarModels
         m.Cylinder(new Vector3(0f, body.Top + 1.85f, 2.2f), 0.1f, 1.1f, Vector3.UnitZ, CarPalette.Black, 8);
         m.Box(new Vector3(0f, 0.75f, 3.55f), new Vector3(2.6f, 0.5f, 0.2f), CarPalette.EnemyRed);
         Wheels(m, body, 2);
-        return Model("Boss Truck", m, glass, body, 3.6f);
+        // The turret stands above the solid box, so the gun's rounds leave it clear of the hull.
+        return Model("Boss Truck", m, glass, body, 3.0f);
     }
 }

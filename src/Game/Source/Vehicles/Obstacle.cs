@@ -45,8 +45,10 @@ public sealed class Obstacle : Component
 
         var other = collision.Rigidbody is { } body && body != null ? body.GameObject : collision.GameObject;
 
-        // A gunman riding this vehicle touches it all the time; only what comes at him knocks him over.
-        if (other.GetComponent<Ragdoll>() is { } enemy && enemy != null && !other.Transform.IsChildOf(Transform))
+        // A gunman riding this vehicle touches it all the time, and enemy fire on its way to the player passes
+        // his fellows; only what comes at him knocks him over.
+        if (other.GetComponent<Ragdoll>() is { } enemy && enemy != null && !other.Transform.IsChildOf(Transform)
+            && (GetComponent<Ammo>() is not { } shot || shot == null || !shot.IsFlyToPlayer))
         {
             enemy.Hit();
         }
