@@ -16,7 +16,7 @@ internal static class CommandLineParser
           --seed N      seed the game's random numbers
           --screenshot PATH  save the last frame of a --frames run as a PNG at PATH
           --no-vsync    do not wait for the display (for measuring)
-          --scene NAME  open a demo scene instead of the game (features, render-test, slicing)
+          --scene NAME  open a demo scene instead of the game (features, render-test, slicing, enemies)
           --autoplay    let the bot play with the pointer, through the screens; exits 0 only if every level was won
           --levels N    with --autoplay, how many levels to play in a row (default 1)
           --help        show this help
@@ -86,7 +86,7 @@ internal static class CommandLineParser
             case "--screenshot" when !string.IsNullOrWhiteSpace(value):
                 options = options with { ScreenshotPath = Path.GetFullPath(value) };
                 return true;
-            case "--scene" when value is "features" or "render-test" or "slicing":
+            case "--scene" when value is "features" or "render-test" or "slicing" or "enemies":
                 options = options with { Scene = value };
                 return true;
             case "--no-vsync":
@@ -119,7 +119,7 @@ internal static class CommandLineParser
         "--level" or "--frames" or "--levels" => "a whole number from 1",
         "--size" => $"WIDTHxHEIGHT such as 540x960, each side 1 to {MaxWindowSide}",
         "--screenshot" => "a file path",
-        "--scene" => "features, render-test or slicing",
+        "--scene" => "features, render-test, slicing or enemies",
         _ => "a whole number",
     };
 

@@ -21,7 +21,7 @@ public static class GunModels
     public static Vector3 RifleMuzzle { get; } = new(0f, 0.06f, 0.95f);
 
     /// <summary>Where a launcher's rocket sits and leaves it.</summary>
-    public static Vector3 LauncherMuzzle { get; } = new(0f, 0.12f, 0.9f);
+    public static Vector3 LauncherMuzzle { get; } = new(0f, 0.12f, 0.75f);
 
     public static Mesh Rifle => rifle ??= new LowPolyModel()
         .Box(new Vector3(0f, 0.04f, 0.25f), new Vector3(0.09f, 0.14f, 0.55f), Metal)
@@ -31,8 +31,8 @@ public static class GunModels
         .ToMesh("Rifle");
 
     public static Mesh Launcher => launcher ??= new LowPolyModel()
-        .Cylinder(new Vector3(0f, 0.12f, 0.25f), 0.13f, 1.3f, Vector3.UnitZ, CarPalette.Olive, 10)
-        .Cylinder(new Vector3(0f, 0.12f, -0.42f), 0.16f, 0.1f, Vector3.UnitZ, Metal, 10)
+        .Cylinder(new Vector3(0f, 0.12f, 0.2f), 0.11f, 1.0f, Vector3.UnitZ, CarPalette.Olive, 10)
+        .Cylinder(new Vector3(0f, 0.12f, -0.3f), 0.14f, 0.08f, Vector3.UnitZ, Metal, 10)
         .Box(new Vector3(0f, -0.06f, 0.2f), new Vector3(0.06f, 0.22f, 0.08f), Metal)
         .ToMesh("Rocket Launcher");
 

@@ -85,7 +85,7 @@ public static class Gunmen
             var launcher = gunObject.AddComponent<RocketLauncher>();
             var shown = GameObject.CreateTemplate("Decorative Rocket");
             shown.Transform.SetParent(muzzle.Transform, false);
-            AddMesh(shown.Transform, "Model", GunModels.Rocket, CarMaterials.Paint);
+            AddMesh(shown.Transform, "Model", GunModels.Rocket, CarMaterials.Paint).LocalScale = new Vector3(0.7f);
             launcher.decorativeRocket = shown.Transform;
             launcher.bulletTemplate = Projectiles.Rocket;
             gun = launcher;
@@ -136,12 +136,13 @@ public static class Gunmen
     private static BodyPart Part(GameObject go, BodyPartKind kind) =>
         Array.Find(go.GetComponentsInChildren<BodyPart>(includeInactive: true), p => p.Kind == kind)!;
 
-    private static void AddMesh(Transform parent, string name, Mesh mesh, Material material)
+    private static Transform AddMesh(Transform parent, string name, Mesh mesh, Material material)
     {
         var go = GameObject.CreateTemplate(name);
         go.Transform.SetParent(parent, false);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        return go.Transform;
     }
 }
