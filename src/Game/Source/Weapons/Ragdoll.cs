@@ -147,9 +147,10 @@ public sealed class Ragdoll : Component, IRagdollCharacter
         }
     }
 
+    // The last shot's end comes after the fade back to idle has begun; idle stays.
     private void BackToAim()
     {
-        if (gun?.aimingAnimation is { } aim && animacerComponent != null && !Fallen)
+        if (gun?.aimingAnimation is { } aim && animacerComponent != null && !Fallen && ammoCount > 0)
         {
             animacerComponent.Play(aim, ShotFade);
         }
