@@ -15,7 +15,6 @@ namespace Korvane.Content.Enemies;
 /// <summary>Builds gunmen: a person in the enemy's red with a helmet, a gun that appears as he aims, a body the hand can grab, and the collider that thrown things knock over.</summary>
 public static class Gunmen
 {
-    public const string EnemyTag = "NPC";
     public const float Height = 1.9f;
 
     private static readonly HumanoidLook Look = new(Color.FromBytes(232, 186, 150), CarPalette.EnemyRed, Color.FromBytes(34, 32, 38));
@@ -43,7 +42,7 @@ public static class Gunmen
         standing.Center = new Vector3(0f, Height * 0.5f, 0f);
         standing.Radius = 0.32f;
         standing.Height = Height;
-        go.Tag = EnemyTag;
+        go.Tag = VehicleFactory.NpcTag;
 
         var ragdoll = go.AddComponent<Ragdoll>();
         ragdoll.ragdoll = go.GetComponent<CharacterRagdoll>();

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Korvane.Content.Effects;
 using Korvane.Content.Setup;
 using Korvane.Content.Vehicles;
+using Korvane.Content.Weapons;
 using Korvane.Source;
 
 namespace Korvane.Content.Enemies;
@@ -13,8 +14,6 @@ namespace Korvane.Content.Enemies;
 /// <summary>The enemy projectiles: a rocket and a rifle's tracer round, each glowing, trailing fire and marked in red so the player sees it coming and can catch it.</summary>
 public static class Projectiles
 {
-    public const string AmmoTag = "Ammo";
-
     private static Ammo? rocket;
     private static Ammo? tracer;
 
@@ -25,7 +24,7 @@ public static class Projectiles
     private static Ammo Create(string name, Mesh model, float radius, float grabSize, Color glow)
     {
         var go = GameObject.CreateTemplate(name);
-        go.Tag = AmmoTag;
+        go.Tag = Ammo.AmmoTag;
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -50,11 +49,15 @@ public static class Projectiles
         volume.Radius = grabSize;
         volume.IsTrigger = true;
 
-        Trail(go.Transform, glow);
-        Warning(go.Transform);
+        Warning(shown.Transform);
         go.AddComponent<Draggable>().rigidbody = body;
         go.AddComponent<Obstacle>().rigidbody = body;
-        return go.AddComponent<Ammo>();
+        var ammo = go.AddComponent<Ammo>();
+        ammo.rocketBody = shown.Transform;
+        ammo.dragCollider = grab;
+        ammo.trailParticles = Trail(go.Transform, glow);
+        ammo.explosionParticles = ExplosionEffects.SmallBlast(go.Transform);
+        return ammo;
     }
 
     private static ParticleSystem Trail(Transform parent, Color glow) =>
@@ -76,7 +79,7 @@ public static class Projectiles
             s.ShapeAngle = 10f;
         });
 
-    // A red mark that keeps its size on the screen, so an incoming shot is seen from afar.
+    // A red mark that keeps its size on the screen, so an incoming shot is seen from afar; it goes with the body when the shot blows up.
     private static WorldLabel Warning(Transform parent)
     {
         var go = GameObject.CreateTemplate("Warning");

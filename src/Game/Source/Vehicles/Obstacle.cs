@@ -60,10 +60,19 @@ public sealed class Obstacle : Component
 
         var p = other.GetComponent<PlayerController>();
         var v = other.GetComponent<VehicleController>();
+        var m = GetComponent<Ammo>();
         var contact = collision.ContactCount > 0 ? collision.GetContact(0).Point : other.Transform.Position;
-        if (v != null && !HitVehicle(v, p, contact))
+        if (v != null && (m == null || !m.isInHands))
         {
-            return;
+            if (m != null)
+            {
+                m.Explode(null);
+            }
+
+            if (!HitVehicle(v, p, contact))
+            {
+                return;
+            }
         }
 
         if (p != null && p.Health <= 0f)
