@@ -8,8 +8,8 @@ public static partial class CarModels
     /// <summary>Height of the pickup's open bed, where its gunmen stand.</summary>
     public const float PickupBedTop = 0.95f;
 
-    /// <summary>Where a rocket car's rockets leave its roof rack, in its own space.</summary>
-    public static readonly Vector3 RocketRackMuzzle = new(0f, 1.83f, 1.2f);
+    /// <summary>Where a rocket car's rockets leave its roof rack, in its own space: backwards, at whoever chases it.</summary>
+    public static readonly Vector3 RocketRackMuzzle = new(0f, 1.83f, -1.2f);
 
     /// <summary>Where the boss truck's machine gun leaves its turret, in its own space.</summary>
     public static readonly Vector3 BossTurretMuzzle = new(0f, 3.25f, 2.8f);
@@ -49,7 +49,7 @@ public static partial class CarModels
         foreach (var x in new[] { -0.38f, 0.38f })
         {
             m.Cylinder(new Vector3(x, roof + 0.45f, 0f), 0.22f, 2.0f, Vector3.UnitZ, CarPalette.Olive, 10);
-            m.Cylinder(new Vector3(x, roof + 0.45f, 1.0f), 0.24f, 0.1f, Vector3.UnitZ, CarPalette.Warning, 10);
+            m.Cylinder(new Vector3(x, roof + 0.45f, -1.0f), 0.24f, 0.1f, Vector3.UnitZ, CarPalette.Warning, 10);
         }
 
         m.Box(new Vector3(0f, roof + 0.28f, 0f), new Vector3(0.2f, 0.2f, 0.6f), CarPalette.Trim);

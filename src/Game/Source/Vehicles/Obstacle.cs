@@ -62,7 +62,7 @@ public sealed class Obstacle : Component
         var v = other.GetComponent<VehicleController>();
         var m = GetComponent<Ammo>();
         var contact = collision.ContactCount > 0 ? collision.GetContact(0).Point : other.Transform.Position;
-        if (v != null && (m == null || !m.isInHands))
+        if (v != null && (m == null || !m.isInHands) && !FiredBy(m, v))
         {
             if (m != null)
             {
@@ -80,6 +80,10 @@ public sealed class Obstacle : Component
             StartRoutine(CompleteAfterFixedStep());
         }
     }
+
+    // A shot on its way to the player may graze the vehicle it leaves; only once caught can it hurt its shooter.
+    private static bool FiredBy(Ammo? shot, VehicleController vehicle) =>
+        shot != null && shot.IsFlyToPlayer && shot.bulletSpawn != null && shot.bulletSpawn.IsChildOf(vehicle.Transform);
 
     // False when the hit must not count at all: a carrier's own, untouched load.
     private bool HitVehicle(VehicleController v, PlayerController? p, Vector3 contact)
