@@ -32,6 +32,12 @@ public static class Gunmen
         go.Transform.SetParent(parent, false);
         Dress(go);
 
+        // Standing, he is one capsule to the physics; his limbs turn solid only when he falls.
+        foreach (var part in go.GetComponentsInChildren<BodyPart>(includeInactive: true))
+        {
+            part.GetComponent<Collider>()!.Enabled = false;
+        }
+
         var player = go.AddComponent<ClipPlayer>();
         player.Clips.AddRange([HumanoidClips.Idle, HumanoidClips.Aiming, HumanoidClips.Shooting]);
 

@@ -194,7 +194,8 @@ public sealed class Ragdoll : Component, IRagdollCharacter
     }
 
     // The body leaves whatever carried it, so the vehicle's motion no longer moves the falling parts,
-    // and the standing figure's own collider goes, so it does not stand in the way of its limbs.
+    // and the standing figure's own collider gives way to the limbs' (a standing enemy may keep his limbs
+    // out of the physics).
     private void Fall()
     {
         if (ragdoll == null || ragdoll.IsRagdoll)
@@ -209,6 +210,17 @@ public sealed class Ragdoll : Component, IRagdollCharacter
         foreach (var collider in GetComponents<Collider>())
         {
             collider.Enabled = false;
+        }
+
+        if (ragdoll.Humanoid is { } body && body != null)
+        {
+            foreach (var part in body.Parts)
+            {
+                if (part != null && part.GetComponent<Collider>() is { } limb && limb != null)
+                {
+                    limb.Enabled = true;
+                }
+            }
         }
 
         ragdoll.RagdollOn();
