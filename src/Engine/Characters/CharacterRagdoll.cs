@@ -169,10 +169,13 @@ public sealed class CharacterRagdoll : Component
         }
 
         var time = GameTime.Time;
-        foreach (var part in humanoid.Parts)
+        var parts = humanoid.Parts;
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             if (part != null)
             {
+                // By index: the list's enumerator through its interface would allocate every frame.
                 // A second sample in the same frame replaces the last one and keeps the one before.
                 var history = _samples.GetValueOrDefault(part);
                 var previous = history.Last is { } last && last.Time < time ? history.Last : history.Previous;
