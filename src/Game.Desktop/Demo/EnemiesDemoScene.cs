@@ -27,8 +27,8 @@ internal static class EnemiesDemoScene
         sun.Transform.Rotation = QuaternionUtil.LookRotation(new Vector3(-0.5f, -0.8f, 0.6f), Vector3.UnitY);
         sun.AddComponent<Light>();
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(5.5f, 1.8f, -6.5f);
-        cam.Transform.LookAt(new Vector3(2.6f, 1.2f, -3f));
+        cam.Transform.Position = new Vector3(0f, 4.5f, -13f);
+        cam.Transform.LookAt(new Vector3(0f, 1.6f, 4f));
         cam.AddComponent<Camera>().FieldOfView = 60f;
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

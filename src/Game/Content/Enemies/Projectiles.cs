@@ -60,24 +60,32 @@ public static class Projectiles
         return ammo;
     }
 
-    private static ParticleSystem Trail(Transform parent, Color glow) =>
-        Emitters.Create("Trail", parent, new Vector3(0f, 0f, -0.5f), s =>
+    // Carried along with the shot and blown out behind it: the whole road moves, so a trail left in the world
+    // would stream ahead of a shot that closes in slowly on the player.
+    private static ParticleSystem Trail(Transform parent, Color glow)
+    {
+        var trail = Emitters.Create("Trail", parent, new Vector3(0f, 0f, -0.45f), s =>
         {
-            s.RateOverTime = 60f;
-            s.StartLifetimeMin = 0.25f;
-            s.StartLifetimeMax = 0.45f;
-            s.StartSpeedMin = 0.2f;
-            s.StartSpeedMax = 0.6f;
+            s.RateOverTime = 70f;
+            s.StartLifetimeMin = 0.2f;
+            s.StartLifetimeMax = 0.35f;
+            s.StartSpeedMin = 3f;
+            s.StartSpeedMax = 5f;
             s.StartSizeMin = 0.25f;
             s.StartSizeMax = 0.4f;
             s.EndSizeFactor = 0.2f;
             s.EndAlpha = 0f;
             s.Additive = true;
-            s.SimulationSpace = SimulationSpace.World;
+            s.SimulationSpace = SimulationSpace.Local;
             s.StartColor = new MinMaxColor(glow, Color.FromBytes(255, 230, 120));
             s.ShapeRadius = 0.05f;
-            s.ShapeAngle = 10f;
+            s.ShapeAngle = 8f;
         });
+
+        // The emitter blows along its up; turned, it blows back along the shot.
+        trail.Transform.LocalRotation = QuaternionUtil.Euler(-90f, 0f, 0f);
+        return trail;
+    }
 
     // A red mark that keeps its size on the screen, so an incoming shot is seen from afar; it goes with the body when the shot blows up.
     private static WorldLabel Warning(Transform parent)

@@ -36,7 +36,7 @@ public static class LevelBuilder
         RectTransform? bars = null;
         for (var i = 0; i < file.vehicles.Count; i++)
         {
-            Vehicle(template.Transform, path, file.vehicles[i], i, () => bars ??= ArmoredCars.Canvas(template.Transform));
+            Vehicle(template.Transform, path, file.vehicles[i], i, _ => bars ??= ArmoredCars.Canvas(template.Transform));
         }
 
         RoadContent.Place(template.Transform, path, file);
@@ -94,8 +94,8 @@ public static class LevelBuilder
         return path;
     }
 
-    /// <summary>A vehicle of the file, armoured and marked as a target as it asks; an armoured one's bar goes on the canvas <paramref name="bars"/> gives, or it has none.</summary>
-    internal static VehicleController Vehicle(Transform parent, PathComponent path, LevelFile.VehicleEntry entry, int index, Func<RectTransform>? bars)
+    /// <summary>A vehicle of the file, armoured and marked as a target as it asks; an armoured one's bar goes on the canvas <paramref name="bars"/> gives for it, or it has none.</summary>
+    internal static VehicleController Vehicle(Transform parent, PathComponent path, LevelFile.VehicleEntry entry, int index, Func<VehicleController, RectTransform>? bars)
     {
         var kind = Enum.Parse<VehicleKind>(entry.kind);
         var options = new VehicleOptions(entry.label, entry.driver, entry.draggable, CarMaterials.TintedGlass, DriverLook: index);
@@ -109,13 +109,15 @@ public static class LevelBuilder
         PlaceAtStart(vehicle, Offset(entry.offset), entry.distance);
         if (entry.hits > 0f)
         {
-            ArmoredCars.Arm(vehicle, entry.hits, bars?.Invoke());
+            ArmoredCars.Arm(vehicle, entry.hits, bars?.Invoke(vehicle));
         }
 
         if (entry.kill)
         {
             vehicle.GameObject.AddComponent<KillToWin>();
-            TargetMarker.Add(vehicle, VehicleFactory.Model(kind).Size.Y + (entry.gunmen.Count > 0 ? Gunmen.Height + 1.2f : 1f));
+            // Over the riders' heads, and over an armoured car's health bar.
+            var height = VehicleFactory.Model(kind).Size.Y + (entry.gunmen.Count > 0 ? Gunmen.Height + 1.2f : 1f);
+            TargetMarker.Add(vehicle, entry.hits > 0f ? MathF.Max(height, ArmoredCars.BarHeight + 1.2f) : height);
         }
 
         if (entry.rockets)

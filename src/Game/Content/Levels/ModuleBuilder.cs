@@ -25,7 +25,8 @@ public static class ModuleBuilder
             module.playerAction = Action(entry.action);
             for (var i = 0; i < entry.enemies.Count; i++)
             {
-                Enemy(LevelBuilder.Vehicle(go.Transform, road, entry.enemies[i], 100 + i, bars: null), entry.enemies[i]);
+                // A module keeps only its enemies at setup, so an armoured one carries the canvas of its bar.
+                Enemy(LevelBuilder.Vehicle(go.Transform, road, entry.enemies[i], 100 + i, bars: v => ArmoredCars.Canvas(v.Transform)), entry.enemies[i]);
             }
 
             foreach (var spawner in entry.spawners)
