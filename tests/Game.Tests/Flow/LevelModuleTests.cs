@@ -109,6 +109,25 @@ public sealed class LevelModuleTests
         Assert.Single(level.environments[1].SpawnedObjects);
     }
 
+    [Fact]
+    public void AModuleKeepsOnlyItsScriptedTargetsAndStartsTheirScripts()
+    {
+        var module = Module(pause: 0f);
+        var traffic = RaceFixture.Rival(-3f, 50f, 22f);
+        traffic.label = false;
+        module.enemies.Add(traffic);
+        module.enemies[0].autopilot = [new LevelFile.AutoPilotEntry { offset = [-3f, 0f], offsetTime = 0.5f, pause = 0f }];
+        using var s = new DragScene(Modular(module), playerSpeed: 22f);
+        var first = s.Race.Level.currentModuleObject!;
+        s.Frames(1);
+
+        var kept = Assert.Single(first.autoPilotList);
+        Assert.Equal(1, first.Transform.ChildCount);
+        s.Frames(45);
+        Assert.Equal(1, kept.currentAction);
+        Assert.Equal(-3f, kept.npc!.vehicleCtrl!.offsetFromRoadCenter.X, 0.01f);
+    }
+
     private static void Spawns(DragScene s, int count) => s.Race.Host.Host.RunFrames((25 * count) + 2, 0.02);
 
     private static LevelFile Modular(params LevelFile.ModuleEntry[] modules)
