@@ -17,6 +17,7 @@ internal sealed class BotHand(BotFinger finger)
     private const float SettledSlack = 6f;
     private const float HazardAhead = 35f;
     private const float CloseHazard = 22f;
+    private const float GrabGunmanWithin = 24f;
 
     private const int ConfirmFrames = 3;
     private const int AimFrames = 14;
@@ -96,7 +97,7 @@ internal sealed class BotHand(BotFinger finger)
         return best;
     }
 
-    // 0: a shot flying at the car, or something about to hit it; 1: a rival, target or gunman; 2: something further down the lane;
+    // 0: a shot flying at the car, a gunman to knock down, or something about to hit the car; 1: a rival or target; 2: something further down the lane;
     // 3: a prop to throw; 4: a coin.
     private static int Rank(Draggable thing, List<VehicleController> opponents, Engine.Transform? own, bool rivalNear, float distance)
     {
@@ -110,9 +111,10 @@ internal sealed class BotHand(BotFinger finger)
             return shot.IsFlyToPlayer && distance <= Reach ? 0 : -1;
         }
 
+        // A gunman is for a thrown prop; one about to be passed by, and so left standing for good, is taken by hand.
         if (thing.GetComponentInParent<Ragdoll>() is { } gunman && gunman != null)
         {
-            return distance <= Reach && BotEyes.Gunmen().Contains(gunman) ? 1 : -1;
+            return distance <= GrabGunmanWithin && BotEyes.Gunmen().Contains(gunman) ? 0 : -1;
         }
 
         if (distance > Reach)
@@ -182,7 +184,9 @@ internal sealed class BotHand(BotFinger finger)
             Fling(held);
         }
 
-        if (_holdFrames > GiveUp || (_holdFrames == NotComing && BotEyes.FromEye(held.Transform.Position) > _grabDistance))
+        // The hand is wanted for a gunman about to be passed by, unless what it holds is already aimed.
+        if (_holdFrames > GiveUp || (_holdFrames == NotComing && BotEyes.FromEye(held.Transform.Position) > _grabDistance)
+            || (!BotEyes.AimShown() && held.GetComponentInParent<Ragdoll>() == null && GunmanAboutToPass()))
         {
             LetGo();
         }
@@ -209,6 +213,20 @@ internal sealed class BotHand(BotFinger finger)
         {
             LetGo();
         }
+    }
+
+    private static bool GunmanAboutToPass()
+    {
+        foreach (var gunman in BotEyes.Gunmen())
+        {
+            var at = BotEyes.GrabPoint(gunman);
+            if (BotEyes.FromEye(at) <= GrabGunmanWithin && BotEyes.OnScreen(at) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool HazardClose(Draggable held)

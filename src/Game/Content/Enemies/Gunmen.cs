@@ -46,7 +46,7 @@ public static class Gunmen
         body.UseGravity = false;
         var standing = go.AddComponent<CapsuleCollider>();
         standing.Center = new Vector3(0f, Height * 0.5f, 0f);
-        standing.Radius = 0.32f;
+        standing.Radius = 0.45f;
         standing.Height = Height;
         go.Tag = VehicleFactory.NpcTag;
 
