@@ -64,6 +64,22 @@ public sealed class GunTests
     }
 
     [Fact]
+    public void AGunWithoutAMuzzleSkipsTheShotWithOneLogLine()
+    {
+        using var s = new VehicleScene();
+        var level = Level();
+        var gun = new GameObject("Gun").AddComponent<Gun>();
+        gun.bulletTemplate = Projectiles.Tracer;
+        s.Root.Playing = true;
+
+        gun.Shoot();
+        s.Steps(1);
+
+        Assert.Empty(level.GetComponentsInChildren<Ammo>());
+        Assert.Single(s.Host.Capture.Of(Engine.Diagnostics.LogLevel.Warning), line => line.StartsWith("Gun: no muzzle", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheBossFiresEveryDelayWhilePlayingAndKeepsItsRhythmThroughAPause()
     {
         using var s = new VehicleScene();

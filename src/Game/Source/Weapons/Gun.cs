@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using Engine.Diagnostics;
 
 namespace Korvane.Source;
 
@@ -18,8 +19,14 @@ public class Gun : Component
     /// <summary>A projectile from <paramref name="template"/>, in the level, flying from <paramref name="spawn"/> for <paramref name="duration"/> s; none while no level is played or without a template or spawn point.</summary>
     internal static Ammo? Fire(Ammo? template, Transform? spawn, float duration)
     {
-        if (LayerDefault.Default is not { Playing: true } || template == null || spawn == null)
+        if (LayerDefault.Default is not { Playing: true })
         {
+            return null;
+        }
+
+        if (template == null || spawn == null)
+        {
+            Log.Warning($"Gun: {(template == null ? "no projectile" : "no muzzle")} to fire from; the shot is skipped");
             return null;
         }
 
