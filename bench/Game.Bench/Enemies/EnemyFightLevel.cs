@@ -38,7 +38,7 @@ internal static class EnemyFightLevel
                 label = false,
                 draggable = false,
                 rockets = true,
-                autopilot = [new LevelFile.AutoPilotEntry { rockets = true, every = 2.5f, pause = 60f }],
+                autopilot = [new LevelFile.AutoPilotEntry { rockets = true, every = 1.5f, pause = 60f }],
             });
         }
 

@@ -13,8 +13,8 @@ namespace Game.Bench.Enemies;
 /// <summary>Frames of a modular level in a fight: eight gunmen shooting from four pickups, two rocket cars keeping four rockets in the air, two gunmen falling as ragdolls.</summary>
 /// <remarks>
 /// Headless, frames of exactly 1/60 s, nobody at the pointer, shots doing no damage so the fight goes on.
-/// A frame in which a shot is fired (or a body leaves its carrier for the level) is a spawn frame; its bytes
-/// are counted apart from the steady frames'.
+/// A frame in which a shot is fired, blows up or goes (or a body leaves its carrier for the level) is a spawn
+/// frame; its bytes are counted apart from the steady frames'.
 /// </remarks>
 internal static class EnemyFightMeter
 {
@@ -58,12 +58,13 @@ internal static class EnemyFightMeter
             for (var i = 0; i < MeasuredFrames && UIManager.Default!.CurState == UIManager.State.Play; i++)
             {
                 var children = level.Transform.ChildCount;
+                var flying = Flying(level);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 host.Step(FrameSeconds);
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (level.Transform.ChildCount != children)
+                if (level.Transform.ChildCount != children || Flying(level) != flying)
                 {
                     spawnFrames++;
                     spawnBytes += bytes;
@@ -93,6 +94,19 @@ internal static class EnemyFightMeter
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    // Shots in flight; a change means one was fired, blew up or went.
+    private static int Flying(LevelController level)
+    {
+        var count = 0;
+        var holder = level.Transform;
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            count += holder.GetChild(i).GetComponent<Ammo>() is { isLaunched: true } ? 1 : 0;
+        }
+
+        return count;
     }
 
     private static void Count(LevelController level, ref int rockets, ref int tracers)
