@@ -3,7 +3,7 @@ using Game.Bench.Blast;
 using Game.Bench.Played;
 
 // "played [levels, 1 the first] [--runs N]": the bot plays levels headless (a frame meter); "blast": three bombs in a
-// played frame; otherwise BenchmarkDotNet.
+// played frame; "enemies": frames of a fight with gunmen, rockets and ragdolls; otherwise BenchmarkDotNet.
 if (args.Length > 0 && args[0] == Program.PlayedCommand)
 {
     return PlayedLevelMeter.Run(args[1..]);
@@ -12,6 +12,11 @@ if (args.Length > 0 && args[0] == Program.PlayedCommand)
 if (args.Length > 0 && args[0] == Program.BlastCommand)
 {
     return BlastFrameMeter.Run();
+}
+
+if (args.Length > 0 && args[0] == Program.EnemiesCommand)
+{
+    return Game.Bench.Enemies.EnemyFightMeter.Run();
 }
 
 if (args.Length > 1 && args[0] == Program.PlayOneCommand)
@@ -30,6 +35,9 @@ internal partial class Program
 
     /// <summary>Three bombs going off in a played level: the worst frame and the bytes per frame after the blast.</summary>
     public const string BlastCommand = "blast";
+
+    /// <summary>Frames of a level in a fight with enemies.</summary>
+    public const string EnemiesCommand = "enemies";
 
     /// <summary>One played level in this process; the meter starts one such process per run.</summary>
     public const string PlayOneCommand = "played-one";

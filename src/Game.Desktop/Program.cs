@@ -83,6 +83,10 @@ internal static class Program
             {
                 SlicingDemoScene.Build();
             }
+            else if (options.Scene == EnemiesDemoScene.Name)
+            {
+                EnemiesDemoScene.Build();
+            }
             else
             {
                 var root = MainScene.Build();

@@ -44,8 +44,11 @@ public sealed class Obstacle : Component
         }
 
         var other = collision.Rigidbody is { } body && body != null ? body.GameObject : collision.GameObject;
-        // A character's parts are bodies of their own under the character.
-        if (other.GetComponentInParent<Ragdoll>() is { } enemy && enemy != null)
+
+        // A character's parts are bodies of their own under the character. A gunman riding this vehicle touches it
+        // all the time, and enemy fire on its way to the player passes his fellows; only what comes at him knocks him over.
+        if (other.GetComponentInParent<Ragdoll>() is { } enemy && enemy != null && !other.Transform.IsChildOf(Transform)
+            && (GetComponent<Ammo>() is not { } shot || shot == null || !shot.IsFlyToPlayer))
         {
             enemy.Hit();
         }
@@ -59,7 +62,7 @@ public sealed class Obstacle : Component
         var v = other.GetComponent<VehicleController>();
         var m = GetComponent<Ammo>();
         var contact = collision.ContactCount > 0 ? collision.GetContact(0).Point : other.Transform.Position;
-        if (v != null && (m == null || !m.isInHands))
+        if (v != null && (m == null || !m.isInHands) && !FiredBy(m, v))
         {
             if (m != null)
             {
@@ -77,6 +80,10 @@ public sealed class Obstacle : Component
             StartRoutine(CompleteAfterFixedStep());
         }
     }
+
+    // A shot on its way to the player may graze the vehicle it leaves; only once caught can it hurt its shooter.
+    private static bool FiredBy(Ammo? shot, VehicleController vehicle) =>
+        shot != null && shot.IsFlyToPlayer && shot.bulletSpawn != null && shot.bulletSpawn.IsChildOf(vehicle.Transform);
 
     // False when the hit must not count at all: a carrier's own, untouched load.
     private bool HitVehicle(VehicleController v, PlayerController? p, Vector3 contact)
