@@ -103,6 +103,7 @@ public sealed partial class HandsManager : IProductGroup, INonConsumableProduct
         id = id,
         cost = cost,
         avaibility = handList[id].unlocked ? 1 : 0,
+        icon = handList[id].icon,
         active = id == CurrentId,
     };
 
