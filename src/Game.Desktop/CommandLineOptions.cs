@@ -36,4 +36,7 @@ internal sealed record CommandLineOptions
     public bool Autoplay { get; init; }
 
     public int Levels { get; init; } = 1;
+
+    /// <summary>With <see cref="Autoplay"/>, the bot visits the shop once before its first level.</summary>
+    public bool Shop { get; init; }
 }

@@ -19,6 +19,7 @@ internal static class CommandLineParser
           --scene NAME  open a demo scene instead of the game (features, render-test, slicing)
           --autoplay    let the bot play with the pointer, through the screens; exits 0 only if every level was won
           --levels N    with --autoplay, how many levels to play in a row (default 1)
+          --shop        with --autoplay, first buy the cheapest thing the money allows in the shop and use it
           --help        show this help
         """;
 
@@ -100,6 +101,9 @@ internal static class CommandLineParser
                 return true;
             case "--autoplay":
                 options = options with { Autoplay = true };
+                return true;
+            case "--shop":
+                options = options with { Shop = true };
                 return true;
             case "--help" or "-h":
                 options = options with { ShowHelp = true };

@@ -3,7 +3,7 @@ using Korvane.Source;
 
 namespace Korvane.Desktop.Bot;
 
-/// <summary>Plays levels through the screens with the pointer alone: start, grab and throw, continue or try again.</summary>
+/// <summary>Plays levels through the screens with the pointer alone: start, grab and throw, continue or try again; with the shop switch it shops once first.</summary>
 /// <remarks>
 /// It looks at the game the way a person looks at the screen (where things are, which screen is up,
 /// what an end screen says) and answers only with pointer presses, moves and releases.
@@ -18,16 +18,21 @@ internal sealed class AutoplayBot : IEngineModule
     private readonly int _levels;
     private readonly BotFinger _finger = new();
     private readonly BotHand _hand;
+    private readonly BotShopper _shopper;
+    private bool _shopDone;
+    private System.Collections.IEnumerator? _visit;
     private readonly List<BotResult> _results = [];
     private UIManager.State _lastState;
     private int _frames;
     private int _pressAge = -1;
     private bool _finishing;
 
-    public AutoplayBot(int levels)
+    public AutoplayBot(int levels, bool shop = false)
     {
         _levels = levels;
         _hand = new BotHand(_finger);
+        _shopper = new BotShopper(_finger);
+        _shopDone = !shop;
     }
 
     /// <summary>Frames enough for <paramref name="levels"/> levels played through their screens.</summary>
@@ -52,6 +57,7 @@ internal sealed class AutoplayBot : IEngineModule
         var state = screens.CurState;
         if (state != _lastState)
         {
+            _shopDone |= _lastState == UIManager.State.Shop;
             OnScreenChanged(state);
             _lastState = state;
             _frames = 0;
@@ -70,10 +76,19 @@ internal sealed class AutoplayBot : IEngineModule
                 {
                     Finish();
                 }
+                else if (!_shopDone)
+                {
+                    GoShopping();
+                }
                 else
                 {
                     PressWhenReady(PanelStartMenu.Default?.buttonStart);
                 }
+
+                break;
+            case UIManager.State.Shop:
+                _visit ??= _shopper.Visit();
+                _visit.MoveNext();
 
                 break;
             case UIManager.State.Play:
@@ -118,6 +133,23 @@ internal sealed class AutoplayBot : IEngineModule
         _results.Add(result);
         Console.WriteLine(result.Won ? $"level {number} \"{name}\": won ({tally})" : $"level {number} \"{name}\": failed, \"{text}\" ({tally})");
         _finishing = _results.Count >= _levels;
+    }
+
+    private void GoShopping()
+    {
+        if (_frames < ScreenSettleFrames)
+        {
+            return;
+        }
+
+        if (BotEyes.Pressable(PanelStartMenu.Default?.buttonShop) is null)
+        {
+            Console.WriteLine("shop: the start menu shows no shop button");
+            _shopDone = true;
+            return;
+        }
+
+        PressWhenReady(PanelStartMenu.Default?.buttonShop);
     }
 
     private void PressWhenReady(Engine.UI.Button? button)

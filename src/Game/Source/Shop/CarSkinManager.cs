@@ -87,6 +87,7 @@ public sealed partial class CarSkinManager : IProductGroup, INonConsumableProduc
         cost = cost,
         avaibility = carSkins[id].unlocked ? 1 : 0,
         icon = carSkins[id].icon,
+        description = carSkins[id].name,
         active = id == currentCar,
     };
 

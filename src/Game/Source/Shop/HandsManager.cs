@@ -104,6 +104,7 @@ public sealed partial class HandsManager : IProductGroup, INonConsumableProduct
         cost = cost,
         avaibility = handList[id].unlocked ? 1 : 0,
         icon = handList[id].icon,
+        description = handList[id].name,
         active = id == CurrentId,
     };
 

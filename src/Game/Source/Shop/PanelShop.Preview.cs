@@ -18,19 +18,26 @@ public sealed partial class PanelShop
 
     private void ShowProduct()
     {
-        previewRotationSpeed *= 100f;
         if (previewRoot != null)
         {
+            // A choice made during a swap restarts it; the fast spin is taken once and given back once.
             var root = previewRoot;
-            root.TweenScale(new Vector3(0.1f), animationDuration * 0.5f).SetEase(Ease.InQuint).SetTarget(this).OnComplete(() =>
+            Tween.KillTarget(root);
+            if (!swapping)
+            {
+                previewRotationSpeed *= 100f;
+                swapping = true;
+            }
+
+            root.TweenScale(new Vector3(0.1f), animationDuration * 0.5f).SetEase(Ease.InQuint).OnComplete(() =>
             {
                 SwapPreview();
-                root.TweenScale(Vector3.One, animationDuration * 0.5f).SetEase(Ease.OutQuint).SetTarget(this).OnComplete(() => previewRotationSpeed /= 100f);
+                root.TweenScale(Vector3.One, animationDuration * 0.5f).SetEase(Ease.OutQuint).OnComplete(() =>
+                {
+                    previewRotationSpeed /= 100f;
+                    swapping = false;
+                });
             });
-        }
-        else
-        {
-            previewRotationSpeed /= 100f;
         }
 
         ShowSkinPicture();
@@ -65,7 +72,7 @@ public sealed partial class PanelShop
         previewObject = Instantiate(template);
         previewObject.SetActive(true);
         Still(previewObject);
-        previewObject.Transform.SetParent(previewRoot, true);
+        previewObject.Transform.SetParent(previewRoot, false);
         previewObject.Transform.LocalPosition = Vector3.Zero;
         ShopPreviewStage.Fit(previewObject);
         previewObject.SetLayerRecursively(Layers.NameToLayer("UI"));
@@ -98,8 +105,9 @@ public sealed partial class PanelShop
         if (show)
         {
             skinPicture.Sprite = choosedProduct.icon;
+            Tween.KillTarget(skinPicture.Transform);
             skinPicture.Transform.LocalScale = new Vector3(0.01f);
-            skinPicture.Transform.TweenScale(Vector3.One, animationDuration).SetEase(Ease.OutBack).SetTarget(this);
+            skinPicture.Transform.TweenScale(Vector3.One, animationDuration).SetEase(Ease.OutBack);
         }
     }
 
@@ -127,11 +135,12 @@ public sealed partial class PanelShop
         }
 
         var label = description;
-        var text = choosedProduct.description ?? (choosedProduct.avaibility == 1 ? "Owned" : "");
-        label.Transform.TweenScale(new Vector3(0.01f), animationDuration * 0.5f).SetEase(Ease.InQuint).SetTarget(this).OnComplete(() =>
+        var text = choosedProduct.description ?? "";
+        Tween.KillTarget(label.Transform);
+        label.Transform.TweenScale(new Vector3(0.01f), animationDuration * 0.5f).SetEase(Ease.InQuint).OnComplete(() =>
         {
             label.Text = text;
-            label.Transform.TweenScale(Vector3.One, animationDuration).SetEase(Ease.OutBack).SetTarget(this);
+            label.Transform.TweenScale(Vector3.One, animationDuration).SetEase(Ease.OutBack);
         });
     }
 

@@ -59,6 +59,7 @@ public sealed partial class PanelShop : Component
     private ProductGroup currentCategory;
     private bool hasChoice;
     private bool ready;
+    private bool swapping;
 
     public static PanelShop? Default { get; private set; }
 

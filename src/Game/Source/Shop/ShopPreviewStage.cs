@@ -16,21 +16,37 @@ public sealed class ShopPreviewStage : Component
     public RectTransform? area;
     public float distance = 8f;
 
-    /// <summary>Scales and centres a model (laid out at its own origin) so its largest side is <see cref="ModelSize"/>.</summary>
+    /// <summary>Scales and centres a model in its parent's frame so its largest side is <see cref="ModelSize"/> and it turns about its middle.</summary>
     public static void Fit(GameObject model)
     {
-        var renderers = model.GetComponentsInChildren<Renderer>();
-        if (renderers.Length == 0)
+        var renderers = model.GetComponentsInChildren<MeshRenderer>();
+        var t = model.Transform;
+
+        // Each mesh's own box brought into the model's frame: the world boxes would grow with the stage's turn.
+        var toLocal = Matrix4x4.Invert(t.LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+        Bounds? box = null;
+        foreach (var renderer in renderers)
         {
-            return;
+            if (renderer.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            var part = mesh.Bounds.Transformed(renderer.Transform.LocalToWorldMatrix * toLocal);
+            if (box is { } sum)
+            {
+                sum.Encapsulate(part);
+                box = sum;
+            }
+            else
+            {
+                box = part;
+            }
         }
 
-        var t = model.Transform;
-        var toLocal = Matrix4x4.Invert(t.LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
-        var bounds = renderers[0].Bounds.Transformed(toLocal);
-        for (var i = 1; i < renderers.Length; i++)
+        if (box is not { } bounds)
         {
-            bounds.Encapsulate(renderers[i].Bounds.Transformed(toLocal));
+            return;
         }
 
         var side = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z));
@@ -39,7 +55,7 @@ public sealed class ShopPreviewStage : Component
             return;
         }
 
-        var scale = t.LocalScale * (ModelSize / side);
+        var scale = new Vector3(ModelSize / side);
         t.LocalScale = scale;
         t.LocalPosition = -Vector3.Transform(bounds.Center * scale, t.LocalRotation);
     }
