@@ -218,6 +218,7 @@ public sealed class PanelShopTests
         f.Tap(f.Shop.closeButton);
         Assert.Equal(UIManager.State.MainMenu, f.Manager.CurState);
         Assert.Equal((RenderMode.ScreenSpaceOverlay, ~((1 << 13) | (1 << 20)), false), (canvas.RenderMode, f.Camera.CullingMask, f.Camera.Orthographic));
+        Assert.False(f.Shop.previewObject!.ActiveInHierarchy, "the preview would stand in front of the road");
     }
 
     [Fact]

@@ -137,6 +137,7 @@ public sealed partial class PanelShop : Component
             return;
         }
 
+        SetPreviewShown(true);
         HandleOnCategoryByttonClicked(ProductGroup.Consumable, consumableCategoryButton);
         StartRoutine(OpenAfterHalfASecond());
     }
@@ -166,9 +167,19 @@ public sealed partial class PanelShop : Component
         }
     }
 
+    // The preview rides on the camera on the "UI" layer, which the camera draws again once the shop has closed.
+    private void SetPreviewShown(bool shown)
+    {
+        if (previewRoot != null && previewRoot.Parent is { } stage)
+        {
+            stage.GameObject.SetActive(shown);
+        }
+    }
+
     private void HandleOnPanelClose()
     {
         StopAllRoutines();
+        SetPreviewShown(false);
         if (canvas != null)
         {
             canvas.RenderMode = RenderMode.ScreenSpaceOverlay;

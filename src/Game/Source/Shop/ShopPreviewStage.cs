@@ -10,7 +10,7 @@ namespace Korvane.Source;
 public sealed class ShopPreviewStage : Component
 {
     /// <summary>Largest side of a fitted model, in units of the stage.</summary>
-    public const float ModelSize = 0.8f;
+    public const float ModelSize = 0.72f;
 
     public Camera? cum;
     public RectTransform? area;
