@@ -121,6 +121,27 @@ public sealed class PanelShopTests
         Assert.Equal(1000 - cost, MoneyManager.GetMoney());
     }
 
+    [Fact]
+    public void TheCarBehindTheMenuChangesIntoTheSkinPutOnInTheShop()
+    {
+        using var f = new ShopFixture().Build(money: 500);
+        var body = new GameObject("Player Car").AddComponent<Engine.Rendering.MeshRenderer>();
+        var skin = body.GameObject.AddComponent<PlayerCarSkin>();
+        skin.body = body;
+        skin.Wear();
+        Assert.Same(f.Cars.carSkins[0].mesh, body.Mesh);
+        f.Open();
+        f.Tab(ProductGroup.Cars);
+
+        f.Tap(f.Shown[1]);
+        f.Tap(f.Shop.unlockButton);
+        Assert.Same(f.Cars.carSkins[0].mesh, body.Mesh);
+        f.Tap(f.Shown[1]);
+
+        Assert.Same(f.Cars.carSkins[1].mesh, body.Mesh);
+        Assert.Equal(1, new PreferenceStore(f.PrefsPath).GetInt(CarSkinManager.CurrentValuePrefKey));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
