@@ -76,7 +76,7 @@ public sealed partial class PanelShop : Component
 
     protected override void Start()
     {
-        productGroups = [HandsManager.Default, CarSkinManager.Default, ConsumableHolder.Default];
+        FindGroups();
         currentGroup = productGroups[(int)ProductGroup.Hands];
         closeButton?.OnClick.AddListener(HandleOnCloseButtonClick);
         adButton?.OnClick.AddListener(HandleOnAdButtonClick);
@@ -118,6 +118,9 @@ public sealed partial class PanelShop : Component
         }
     }
 
+    // The game root loads the groups again with every level; the shop sells from the ones loaded last.
+    private void FindGroups() => productGroups = [HandsManager.Default, CarSkinManager.Default, ConsumableHolder.Default];
+
     /// <summary>Where the rewarded money button asks for an advertisement; calls back only after a view to the end.</summary>
     private static void ShowRewardedAd(Action onWatched) => RewardedAds.Show(onWatched);
 
@@ -137,6 +140,7 @@ public sealed partial class PanelShop : Component
             return;
         }
 
+        FindGroups();
         SetPreviewShown(true);
         HandleOnCategoryByttonClicked(ProductGroup.Consumable, consumableCategoryButton);
         StartRoutine(OpenAfterHalfASecond());
