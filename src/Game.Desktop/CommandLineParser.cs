@@ -21,6 +21,7 @@ internal static class CommandLineParser
           --autoplay    let the bot play with the pointer, through the screens; exits 0 only if every level was won
           --levels N    with --autoplay, how many levels to play in a row (default 1)
           --ads MODE    stand-in advertisements: on (default), off (never ready) or N (ready on every Nth request)
+          --shop        with --autoplay, first buy the cheapest thing the money allows in the shop and use it
           --help        show this help
         """;
 
@@ -105,6 +106,9 @@ internal static class CommandLineParser
                 return true;
             case "--autoplay":
                 options = options with { Autoplay = true };
+                return true;
+            case "--shop":
+                options = options with { Shop = true };
                 return true;
             case "--help" or "-h":
                 options = options with { ShowHelp = true };

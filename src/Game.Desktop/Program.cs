@@ -97,7 +97,7 @@ internal static class Program
 
                 if (options.Autoplay)
                 {
-                    bot = host.AddModule(new AutoplayBot(options.Levels));
+                    bot = host.AddModule(new AutoplayBot(options.Levels, options.Shop));
                 }
             }
 
