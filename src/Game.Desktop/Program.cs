@@ -83,6 +83,14 @@ internal static class Program
             {
                 SlicingDemoScene.Build();
             }
+            else if (options.Scene == TemplateDemoScene.Name)
+            {
+                TemplateDemoScene.Build();
+            }
+            else if (options.Scene == ProgressBarsDemoScene.Name)
+            {
+                ProgressBarsDemoScene.Build();
+            }
             else
             {
                 var root = MainScene.Build();
