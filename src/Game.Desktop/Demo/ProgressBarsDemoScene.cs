@@ -29,12 +29,12 @@ internal static class ProgressBarsDemoScene
         title.OutlineColor = Color.FromBytes(20, 60, 130);
 
         var driver = root.GameObject.AddComponent<ProgressBarsDemoDriver>();
-        var fuel = Card(root, "Fuel", "LINE BARS · EVENTS OF THEIR TYPE", 520f, 420f);
+        var fuel = Card(root, "Fuel", "LINE BARS · BY EVENTS", 520f, 420f);
         driver.fuelLabel = Caption(fuel, -40f);
         Line<DemoFuel>(fuel, 40f, Palette.Positive, FillDirection.Original, VisualBehaviour.SameAsActual, SmoothType.ActuallyAndVisually);
         Line<DemoFuel>(fuel, -120f, Palette.Accent, FillDirection.Reverted, VisualBehaviour.InvertedRelativeToActual, SmoothType.VisuallyOnly);
 
-        var timer = Card(root, "Timer", "LINE BAR · DIRECT CALLS", 80f, 300f);
+        var timer = Card(root, "Timer", "LINE BAR · BY CALLS", 80f, 300f);
         driver.timerLabel = Caption(timer, -40f);
         driver.timer = Countdown(timer, -60f);
 
@@ -77,7 +77,8 @@ internal static class ProgressBarsDemoScene
     {
         var image = Groove(card, typeof(T).Name + " " + direction, y, color);
         var bar = image.GameObject.AddComponent<SceneLineProgressBar<T>>();
-        (bar.progressBarImage, bar.fillDirection, bar.visualBehaviour, bar.smoothType, bar.smoothDuration) = (image, direction, behaviour, smooth, 0.6f);
+        // A value smoothing ends well within the driver's steps, so routines of one step seldom overlap the next.
+        (bar.progressBarImage, bar.fillDirection, bar.visualBehaviour, bar.smoothType, bar.smoothDuration) = (image, direction, behaviour, smooth, 0.15f);
     }
 
     private static GOLineProgressBar Countdown(RectTransform card, float y)

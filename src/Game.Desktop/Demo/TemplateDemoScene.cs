@@ -45,18 +45,18 @@ internal static class TemplateDemoScene
         sun.AddComponent<Light>();
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(-0.5f, 1.5f, -4f);
-        cameraObject.Transform.LookAt(new Vector3(-0.5f, 0.2f, 10f));
+        cameraObject.Transform.LookAt(new Vector3(-0.5f, 1.2f, 10f));
         cameraObject.AddComponent<Camera>().FieldOfView = 60f;
         var ground = new GameObject("Ground").AddComponent<GroundSurface>();
         ground.Transform.Position = new Vector3(0f, -4f, 20f);
         ground.Size = 120f;
-        ground.SetColor(Color.FromBytes(120, 186, 98), false);
+        ground.SetColor(Color.FromBytes(92, 158, 96), false);
 
         new GameObject("Observer").AddComponent<Observer>();
         new GameObject("Level Manager").AddComponent<LevelManager>();
         Pooler();
         var spawner = new GameObject("Spawner").AddComponent<Spawner>();
-        spawner.Transform.Position = new Vector3(0f, 1f, 10f);
+        spawner.Transform.Position = new Vector3(0f, 2.5f, 10f);
 
         var canvas = UiFactory.CreateCanvas("Canvas");
         var root = canvas.RectTransform;
