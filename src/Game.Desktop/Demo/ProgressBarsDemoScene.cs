@@ -63,8 +63,8 @@ internal static class ProgressBarsDemoScene
     // A dark groove with a plain fill inside: the fill is cropped, so a rounded sprite would lose its shape.
     private static Image Groove(RectTransform card, string name, float y, Color color)
     {
-        var groove = UiFactory.Panel(card, name, Color.FromBytes(8, 14, 36, 230), new Vector2(0f, y), new Vector2(840f, 90f), radius: 24).RectTransform;
-        var fill = UiFactory.Fill(groove, "Fill");
+        var groove = UiFactory.Panel(card, name + " Groove", Color.FromBytes(8, 14, 36, 230), new Vector2(0f, y), new Vector2(840f, 90f), radius: 24).RectTransform;
+        var fill = UiFactory.Fill(groove, name);
         fill.OffsetMin = new Vector2(14f, 14f);
         fill.OffsetMax = new Vector2(-14f, -14f);
         var image = fill.GameObject.AddComponent<Image>();
