@@ -83,6 +83,10 @@ internal static class Program
             {
                 SlicingDemoScene.Build();
             }
+            else if (options.Scene == EnemiesDemoScene.Name)
+            {
+                EnemiesDemoScene.Build();
+            }
             else if (options.Scene == TemplateDemoScene.Name)
             {
                 TemplateDemoScene.Build();
@@ -101,7 +105,7 @@ internal static class Program
 
                 if (options.Autoplay)
                 {
-                    bot = host.AddModule(new AutoplayBot(options.Levels));
+                    bot = host.AddModule(new AutoplayBot(options.Levels, options.Shop));
                 }
             }
 
