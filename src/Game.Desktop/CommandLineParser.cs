@@ -17,7 +17,7 @@ internal static class CommandLineParser
           --seed N      seed the game's random numbers
           --screenshot PATH  save the last frame of a --frames run as a PNG at PATH
           --no-vsync    do not wait for the display (for measuring)
-          --scene NAME  open a demo scene instead of the game (features, render-test, slicing, enemies)
+          --scene NAME  open a demo scene instead of the game (features, render-test, slicing, enemies, template, progress-bars)
           --autoplay    let the bot play with the pointer, through the screens; exits 0 only if every level was won
           --levels N    with --autoplay, how many levels to play in a row (default 1)
           --ads MODE    stand-in advertisements: on (default), off (never ready) or N (ready on every Nth request)
@@ -89,7 +89,7 @@ internal static class CommandLineParser
             case "--screenshot" when !string.IsNullOrWhiteSpace(value):
                 options = options with { ScreenshotPath = Path.GetFullPath(value) };
                 return true;
-            case "--scene" when value is "features" or "render-test" or "slicing" or "enemies":
+            case "--scene" when value is "features" or "render-test" or "slicing" or "enemies" or "template" or "progress-bars":
                 options = options with { Scene = value };
                 return true;
             case "--ads" when TryParseAds(value, out var ads):
@@ -128,7 +128,7 @@ internal static class CommandLineParser
         "--level" or "--frames" or "--levels" => "a whole number from 1",
         "--size" => $"WIDTHxHEIGHT such as 540x960, each side 1 to {MaxWindowSide}",
         "--screenshot" => "a file path",
-        "--scene" => "features, render-test, slicing or enemies",
+        "--scene" => "features, render-test, slicing, enemies, template or progress-bars",
         "--ads" => "on, off, or a whole number N from 1 for every Nth request",
         _ => "a whole number",
     };

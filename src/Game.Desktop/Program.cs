@@ -87,6 +87,14 @@ internal static class Program
             {
                 EnemiesDemoScene.Build();
             }
+            else if (options.Scene == TemplateDemoScene.Name)
+            {
+                TemplateDemoScene.Build();
+            }
+            else if (options.Scene == ProgressBarsDemoScene.Name)
+            {
+                ProgressBarsDemoScene.Build();
+            }
             else
             {
                 var root = MainScene.Build();
