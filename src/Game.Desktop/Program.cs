@@ -86,6 +86,7 @@ internal static class Program
             else
             {
                 var root = MainScene.Build();
+                root.controllType = options.Control;
                 if (options.StartLevelIndex is { } index)
                 {
                     root.LoadLevelAtIndex(index);
@@ -93,7 +94,7 @@ internal static class Program
 
                 if (options.Autoplay)
                 {
-                    bot = host.AddModule(new AutoplayBot(options.Levels));
+                    bot = host.AddModule(new AutoplayBot(options.Levels, swipes: options.Control == Korvane.Source.PlayerController.ControllMode.Swipe));
                 }
             }
 

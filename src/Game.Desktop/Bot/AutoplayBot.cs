@@ -20,6 +20,8 @@ internal sealed class AutoplayBot : IEngineModule
     private readonly BotFinger _finger = new();
     private readonly SoundTally _sounds = new();
     private readonly BotHand _hand;
+    private readonly BotSwipe _swipe;
+    private readonly bool _swipes;
     private readonly List<BotResult> _results = [];
     private UIManager.State _lastState;
     private int _frames;
@@ -28,10 +30,14 @@ internal sealed class AutoplayBot : IEngineModule
     private bool _rewardTried;
     private int _adFrames;
 
-    public AutoplayBot(int levels)
+    /// <param name="levels">How many levels to play in a row.</param>
+    /// <param name="swipes">Plays with the swipe control: strokes across the screen instead of grabs.</param>
+    public AutoplayBot(int levels, bool swipes = false)
     {
         _levels = levels;
+        _swipes = swipes;
         _hand = new BotHand(_finger);
+        _swipe = new BotSwipe(_finger);
     }
 
     /// <summary>Frames enough for <paramref name="levels"/> levels played through their screens.</summary>
@@ -89,7 +95,15 @@ internal sealed class AutoplayBot : IEngineModule
 
                 break;
             case UIManager.State.Play:
-                _hand.Play();
+                if (_swipes)
+                {
+                    _swipe.Play();
+                }
+                else
+                {
+                    _hand.Play();
+                }
+
                 break;
             case UIManager.State.Win:
                 TakeTheReward(screens.panelLevelWin?.GetComponent<PanelWin>());
@@ -116,8 +130,9 @@ internal sealed class AutoplayBot : IEngineModule
             _finger.Release();
         }
 
-        var tally = _hand.Tally;
+        var tally = _swipes ? _swipe.Tally : _hand.Tally;
         _hand.Reset();
+        _swipe.Reset();
         _rewardTried = false;
         if (state is not (UIManager.State.Win or UIManager.State.Failed) || _finishing)
         {
