@@ -12,7 +12,7 @@ internal sealed class BotSwipe(BotFinger finger)
 
     private int _strokeFrames;
     private int _rest = 20;
-    private bool _toRight = true;
+    private bool _toRight;
 
     /// <summary>What the swipes did in the level so far: every flung thing counts as a fling, every coin as a coin.</summary>
     public BotTally Tally { get; private set; } = new(0, 0, 0, 0);
@@ -41,6 +41,7 @@ internal sealed class BotSwipe(BotFinger finger)
         }
         else if (--_rest <= 0 && SomethingLeft(out var flings, out var coins))
         {
+            _toRight = AwayFromTheCar();
             var start = new Vector2(Input.ScreenWidth * (_toRight ? 0.3f : 0.7f), Input.ScreenHeight * 0.55f);
             if (BotEyes.Free(start))
             {
@@ -83,7 +84,27 @@ internal sealed class BotSwipe(BotFinger finger)
         return flings + coins > 0;
     }
 
-    // Across the screen in a few frames, away from the middle of the road; the next stroke goes the other way.
+    // The nearest car ahead goes off on its own side of the road: flung the other way it would cross the car's lane.
+    private bool AwayFromTheCar()
+    {
+        var own = PlayerController.Current?.Transform;
+        var nearest = float.MaxValue;
+        var right = !_toRight;
+        foreach (var opponent in BotEyes.Opponents())
+        {
+            var local = own != null ? own.InverseTransformPoint(opponent.Transform.Position) : Vector3.Zero;
+            if (local.Z > -5f && local.Z < nearest && MathF.Abs(local.X) > 0.5f)
+            {
+                nearest = local.Z;
+                right = local.X > 0f;
+            }
+        }
+
+        // In the back view the stroke's sideways push is mirrored.
+        return PlayerController.Current is { cameraViewState: 1 } ? !right : right;
+    }
+
+    // Across the screen in a few frames; with nothing to choose by, the next stroke goes the other way.
     private void Stroke()
     {
         _strokeFrames++;
@@ -95,7 +116,6 @@ internal sealed class BotSwipe(BotFinger finger)
         }
 
         finger.Release();
-        _toRight = !_toRight;
         _rest = Rest;
     }
 }
