@@ -5,7 +5,7 @@ using Korvane.Content.Ui;
 
 namespace Korvane.Content.Effects;
 
-/// <summary>The streak a swiped object leaves behind: glowing puffs left in the world where it passes, shrinking and fading, gone with the last of them.</summary>
+/// <summary>The streak a swiped object leaves behind: bright puffs left in the world where it passes, shrinking and fading, gone with the last of them.</summary>
 public static class ForceTrail
 {
     public static GameObject Create()
@@ -26,7 +26,6 @@ public static class ForceTrail
             s.Shape = EmitterShape.Sphere;
             s.ShapeRadius = 0.3f;
             s.SimulationSpace = SimulationSpace.World;
-            s.Additive = true;
             s.StartColor = new MinMaxColor(Palette.Accent, Color.FromBytes(255, 236, 150));
             s.StopAction = StopAction.Destroy;
         });
