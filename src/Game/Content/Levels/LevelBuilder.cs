@@ -13,7 +13,7 @@ using Korvane.Source;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>Turns a level file into a level template: the controller, the road with its mesh and collider, the racers, the finish, the holes, the road's props, coins and springboards, the modules and the road triggers.</summary>
+/// <summary>Turns a level file into a level template: the controller, the road with its mesh and collider, the racers, the finish, the holes, the road's props, coins and springboards, the modules, the road triggers and the tutorials.</summary>
 public static class LevelBuilder
 {
     public const string RoadMeshHolderName = LevelController.RoadMeshHolderName;
@@ -41,7 +41,8 @@ public static class LevelBuilder
 
         TriggerBuilder.Build(template.Transform, path, file, vehicles, player);
 
-        RoadContent.Place(template.Transform, path, file);
+        var props = RoadContent.Place(template.Transform, path, file);
+        TutorialBuilder.Build(template.Transform, file, vehicles, props, player);
         controller.modules = ModuleBuilder.Build(file, path);
         controller.modular = controller.modules.Count > 0;
         controller.infinity = file.infinity;

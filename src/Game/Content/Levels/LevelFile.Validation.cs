@@ -60,6 +60,7 @@ public sealed partial class LevelFile
 
         ValidateContent(Fail, half, length);
         ValidateTriggers(Fail, half, length);
+        ValidateTutorials(Fail);
         return errors;
     }
 
