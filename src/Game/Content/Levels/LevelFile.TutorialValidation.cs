@@ -58,7 +58,7 @@ public sealed partial class LevelFile
     {
         if (index < 0 || index >= count)
         {
-            fail(field, count == 0 ? $"is {index}, but the level has no {list}" : $"must name one of the {count} {list} (0 to {count - 1}), is {index}");
+            fail(field, $"must be the index of one of the level's {count} {list}, is {index}");
         }
     }
 }
