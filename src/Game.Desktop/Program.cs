@@ -83,6 +83,10 @@ internal static class Program
             {
                 SlicingDemoScene.Build();
             }
+            else if (options.Scene == EnemiesDemoScene.Name)
+            {
+                EnemiesDemoScene.Build();
+            }
             else
             {
                 var root = MainScene.Build();
@@ -94,7 +98,7 @@ internal static class Program
 
                 if (options.Autoplay)
                 {
-                    bot = host.AddModule(new AutoplayBot(options.Levels, swipes: options.Control == Korvane.Source.PlayerController.ControllMode.Swipe));
+                    bot = host.AddModule(new AutoplayBot(options.Levels, options.Shop, swipes: options.Control == Korvane.Source.PlayerController.ControllMode.Swipe));
                 }
             }
 

@@ -4,7 +4,7 @@ using Engine.Paths;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>One level as authored in its data file: the road, the racers, the finish, the holes, the road props and coins, the springboards, the modules, the road triggers and the tutorials.</summary>
+/// <summary>One level as authored in its data file: the road, the racers, the finish, the holes, the road props and coins, the springboards, the modules, the road triggers, the gunmen at the road side and the tutorials.</summary>
 public sealed partial class LevelFile
 {
     public string name = "";
@@ -23,6 +23,7 @@ public sealed partial class LevelFile
     public List<TriggerEntry> triggers = [];
     public List<TutorialEntry> tutorials = [];
     public ThrowHintEntry? throwHint;
+    public List<GunmanEntry> gunmen = [];
     public bool infinity;
 
     public IEnumerable<Vector3> RoadPoints() => road.points.Select(p => new Vector3(p[0], p[1], p[2]));
