@@ -9,7 +9,7 @@ namespace Korvane.Content.Scene;
 /// <summary>The joystick panel: a faint ring where the finger went down and a bright knob under the finger.</summary>
 public static class JoystickPad
 {
-    private const float KnobSize = 120f;
+    private const float KnobShare = 0.23f;
 
     public static Panel Build(RectTransform root)
     {
@@ -21,7 +21,8 @@ public static class JoystickPad
         var ring = UiFactory.Rect(pad, "View", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(260f));
         Disc(ring, "Ring", new Color(1f, 1f, 1f, 0.55f), Vector2.One);
         Disc(ring, "Well", new Color(0.08f, 0.12f, 0.26f, 0.35f), new Vector2(0.94f));
-        var knob = UiFactory.Rect(ring, "Stick", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(KnobSize)).GameObject.AddComponent<Image>();
+        // A share of the ring, so the knob keeps its size to the ring however wide the screen is.
+        var knob = UiFactory.Rect(ring, "Stick", new Vector2(0.5f - KnobShare), new Vector2(0.5f + KnobShare), Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Image>();
         knob.Sprite = UiSprites.Disc;
         knob.Color = Palette.Accent;
         knob.RaycastTarget = false;
