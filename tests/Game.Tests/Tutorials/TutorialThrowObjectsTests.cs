@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Levels;
 using Korvane.Content.Levels;
 using Korvane.Source;
 
@@ -66,5 +67,25 @@ public sealed class TutorialThrowObjectsTests
         s.Seconds(0.1f);
         Assert.True(hint == null);
         Assert.All(markers, m => Assert.False(m.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheFirstLevelAsksForAThrowAtItsTruckThenShowsTheGrabOfEachRivalInTurn()
+    {
+        using var race = new RaceFixture(RaceFixture.Shipped("level01"));
+        race.Host.Frame();
+        var hint = race.Level.GetComponentInChildren<TutorialThrowObjects>()!;
+        var hands = race.Level.GetComponentsInChildren<Tutorial>();
+        race.StartRace();
+        race.Host.Host.RunFrames(30, TutorialScene.Frame);
+
+        Assert.Equal("Tap and hold\nobject", hint.text!.Text);
+        Assert.False(hint.truck!.breaked);
+        Assert.Contains(hint.pulseObjects, p => p.goPulse!.ActiveSelf);
+        Assert.Equal(2, hands.Length);
+        Assert.Same(hands[1], hands[0].nextTutorial);
+        Assert.True(hands[1].calledByAnotherTutorial);
+        Assert.All(hands, h => Assert.NotSame(h.from, hint.truck));
+        Assert.All(hands, h => Assert.False(TutorialScene.Shows(h)));
     }
 }
