@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Services;
+using Korvane.Source;
 
 namespace Korvane.Desktop;
 
@@ -21,6 +22,7 @@ internal static class CommandLineParser
           --autoplay    let the bot play with the pointer, through the screens; exits 0 only if every level was won
           --levels N    with --autoplay, how many levels to play in a row (default 1)
           --ads MODE    stand-in advertisements: on (default), off (never ready) or N (ready on every Nth request)
+          --control drag|swipe  the input control: drag (default) grabs one thing at a time, swipe flings everything at once
           --shop        with --autoplay, first buy the cheapest thing the money allows in the shop and use it
           --help        show this help
         """;
@@ -61,7 +63,7 @@ internal static class CommandLineParser
         return true;
     }
 
-    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed" or "--screenshot" or "--scene" or "--levels" or "--ads";
+    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed" or "--screenshot" or "--scene" or "--levels" or "--ads" or "--control";
 
     private static bool TryApply(string name, string? value, ref CommandLineOptions options, out string error)
     {
@@ -95,6 +97,9 @@ internal static class CommandLineParser
             case "--ads" when TryParseAds(value, out var ads):
                 options = options with { Ads = ads };
                 return true;
+            case "--control" when value is "drag" or "swipe":
+                options = options with { Control = value == "swipe" ? PlayerController.ControllMode.Swipe : PlayerController.ControllMode.Drag };
+                return true;
             case "--no-vsync":
                 options = options with { NoVsync = true };
                 return true;
@@ -113,7 +118,7 @@ internal static class CommandLineParser
             case "--help" or "-h":
                 options = options with { ShowHelp = true };
                 return true;
-            case "--data" or "--level" or "--frames" or "--seed" or "--size" or "--screenshot" or "--scene" or "--levels" or "--ads":
+            case "--data" or "--level" or "--frames" or "--seed" or "--size" or "--screenshot" or "--scene" or "--levels" or "--ads" or "--control":
                 error = $"{name}: bad value '{value}' ({Expected(name)})";
                 return false;
             default:
@@ -130,6 +135,7 @@ internal static class CommandLineParser
         "--screenshot" => "a file path",
         "--scene" => "features, render-test, slicing, enemies, template or progress-bars",
         "--ads" => "on, off, or a whole number N from 1 for every Nth request",
+        "--control" => "drag or swipe",
         _ => "a whole number",
     };
 

@@ -98,6 +98,7 @@ internal static class Program
             else
             {
                 var root = MainScene.Build();
+                root.controllType = options.Control;
                 if (options.StartLevelIndex is { } index)
                 {
                     root.LoadLevelAtIndex(index);
@@ -105,7 +106,7 @@ internal static class Program
 
                 if (options.Autoplay)
                 {
-                    bot = host.AddModule(new AutoplayBot(options.Levels, options.Shop));
+                    bot = host.AddModule(new AutoplayBot(options.Levels, options.Shop, swipes: options.Control == Korvane.Source.PlayerController.ControllMode.Swipe));
                 }
             }
 

@@ -4,6 +4,7 @@ using Engine.CameraRig;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Korvane.Content.Effects;
 using Korvane.Content.Levels;
 using Korvane.Content.Player;
 using Korvane.Content.Setup;
@@ -29,6 +30,7 @@ public static class MainScene
         Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
         Engine.Content.Resources.Register(HandsManager.AssetName, HandSkins.Asset());
         Engine.Content.Resources.Register(CarSkinManager.AssetName, CarSkins.Asset());
+        Engine.Content.Resources.Register(PlayerSwipeControll.ForceTrailResource, ForceTrail.Create());
         WeaponCatalog.Load();
         GameSoundBank.Prepare();
         GameSettings.LoadSound();
