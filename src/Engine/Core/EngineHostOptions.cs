@@ -25,4 +25,7 @@ public sealed record EngineHostOptions
 
     /// <summary>The recorder behind <see cref="Services.Haptics"/>; null starts an empty one.</summary>
     public HapticsRecorder? Haptics { get; init; }
+
+    /// <summary>The clock behind <see cref="DeviceTime"/>; null reads the system's local time.</summary>
+    public DeviceClock? DeviceClock { get; init; }
 }

@@ -4,6 +4,7 @@ using Engine.CameraRig;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Korvane.Content.Environments;
 using Korvane.Content.Levels;
 using Korvane.Content.Player;
 using Korvane.Content.Setup;
@@ -27,6 +28,7 @@ public static class MainScene
         Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
         Engine.Content.Resources.Register(HandsManager.AssetName, HandSkins.Asset());
         Engine.Content.Resources.Register(CarSkinManager.AssetName, CarSkins.Asset());
+        VortexEffect.RegisterColors();
         var scene = EngineHost.Current?.Scene ?? throw new InvalidOperationException("No engine host is running");
         using (scene.BeginBuild())
         {
@@ -47,11 +49,29 @@ public static class MainScene
         sun.Transform.Rotation = QuaternionUtil.LookRotation(new Vector3(-0.45f, -0.8f, 0.55f), Vector3.UnitY);
         sun.AddComponent<Light>();
         var sky = new GameObject("Sky").AddComponent<SkyGradient>();
+        sky.TintsFog = true;
         sky.SetColors(Ui.Palette.SkyBottom, Ui.Palette.SkyMiddle, Ui.Palette.SkyTop);
         var ground = new GameObject("Ground").AddComponent<GroundSurface>();
-        ground.Transform.Position = new Vector3(0f, -1.5f, 200f);
-        ground.Size = 900f;
+        ground.Transform.Position = new Vector3(0f, -1.5f, 380f);
+        ground.Size = 2400f;
         ground.SetColor(Color.FromBytes(118, 190, 96), false);
+        Environments(sky, ground);
+    }
+
+    // The scatter area covers the ground around every level's road; its first child place keeps it out of each load's clearing.
+    private static void Environments(SkyGradient sky, GroundSurface ground)
+    {
+        var manager = new GameObject("Environment Manager").AddComponent<EnvironmentManager>();
+        var area = new GameObject("Scatter Area").Transform;
+        area.SetParent(manager.Transform);
+        area.Position = new Vector3(0f, ground.Transform.Position.Y, 380f);
+        area.LocalScale = new Vector3(1500f, 1f, 2000f);
+        manager.plane = area;
+        manager.ground = ground;
+        manager.gradients = [sky];
+        manager.environmentTemplates = EnvironmentCatalog.Build();
+        manager.defaultEnvironment = manager.environmentTemplates[0];
+        manager.defaultVehicles = EnvironmentVehicles.Default();
     }
 
     private static (GameObject Camera, VirtualCamera FirstPerson, VirtualCamera ThirdPerson) Cameras()
@@ -108,6 +128,7 @@ public static class MainScene
         particles.SimulationSpace = SimulationSpace.World;
         particles.StartColor = new MinMaxColor(Ui.Palette.Accent, Ui.Palette.Coin);
         root.particleOnManipulate = particles;
+        VortexEffect.Create(particles.Transform);
         root.iconAim = WorldIcons.Aim();
         root.iconUndraggable = WorldIcons.Undraggable();
         return root;

@@ -56,7 +56,9 @@ public static class VehicleFactory
         solid.Size = model.Size with { Y = model.Size.Y - SolidLift };
         solid.Center = new Vector3(0f, SolidLift + ((model.Size.Y - SolidLift) * 0.5f), 0f);
 
-        AddRenderer(go.Transform, ModelName, model.Body, CarMaterials.Paint);
+        var changer = go.AddComponent<EnvironmentModelChanger>();
+        changer.modelToChange = AddRenderer(go.Transform, ModelName, model.Body, CarMaterials.Paint);
+        changer.nPCType = Environments.EnvironmentVehicles.TypeOf(kind);
         if (model.Windows is not null && options.Windows is { } glass)
         {
             AddRenderer(go.Transform, "Windows", model.Windows, glass);
@@ -104,13 +106,14 @@ public static class VehicleFactory
         return vehicle;
     }
 
-    private static void AddRenderer(Transform parent, string name, Mesh mesh, Material material)
+    private static GameObject AddRenderer(Transform parent, string name, Mesh mesh, Material material)
     {
         var go = GameObject.CreateTemplate(name);
         go.Transform.SetParent(parent, false);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        return go;
     }
 
     // The wider trigger the hand's rays find; the vehicle halves it while it is not yet grabbable.
