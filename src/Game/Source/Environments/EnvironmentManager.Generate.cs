@@ -23,23 +23,29 @@ public sealed partial class EnvironmentManager
             return;
         }
 
-        var s = Math.Max(spawnObjects.step, MinimumStep);
-        var half = s / 2f;
-        var p = plane.Position;
-        var size = plane.LocalScale;
         var layer = Layers.NameToLayer(BackgroundLayerName);
-        for (var e = s; size.Z - s > e; e += s)
+        foreach (var point in GridPoints(plane.Position, plane.LocalScale, spawnObjects.step))
         {
-            for (var f = s; size.X - s > f; f += s)
+            var t = GameTime.Time;
+            var noise = PerlinNoise.Sample(point.X + t, point.Z + t);
+            if (noise > 0.5f)
             {
-                var x = p.X - (size.X / 2f) + f - half;
-                var z = p.Z - (size.Z / 2f) + e - half;
-                var t = GameTime.Time;
-                var noise = PerlinNoise.Sample(x + t, z + t);
-                if (noise > 0.5f)
-                {
-                    Spawn(spawnObjects, new Vector3(x, p.Y, z + (noise * spawnObjects.maxHeightModifier)), noise, layer);
-                }
+                Spawn(spawnObjects, point with { Z = point.Z + (noise * spawnObjects.maxHeightModifier) }, noise, layer);
+            }
+        }
+    }
+
+    /// <summary>The scatter's candidate points over a plane at <paramref name="position"/> whose scale gives its x and z extents; steps below 100 count as 100.</summary>
+    /// <remarks>A row or column is kept only while it lies more than one step inside the far edge, so a 300 wide plane with step 100 has one.</remarks>
+    public static IEnumerable<Vector3> GridPoints(Vector3 position, Vector3 scale, int step)
+    {
+        var s = Math.Max(step, MinimumStep);
+        var half = s / 2f;
+        for (var e = s; scale.Z - s > e; e += s)
+        {
+            for (var f = s; scale.X - s > f; f += s)
+            {
+                yield return new Vector3(position.X - (scale.X / 2f) + f - half, position.Y, position.Z - (scale.Z / 2f) + e - half);
             }
         }
     }
