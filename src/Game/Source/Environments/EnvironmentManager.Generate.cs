@@ -18,7 +18,7 @@ public sealed partial class EnvironmentManager
     /// <remarks>The noise is sampled at the engine time, so every load scatters differently.</remarks>
     public void GenerateEnvironment(SpawnObjects spawnObjects)
     {
-        if (plane == null)
+        if (plane == null || spawnObjects.objects.Count == 0)
         {
             return;
         }
