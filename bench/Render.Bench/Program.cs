@@ -19,6 +19,26 @@ if (!Raylib.IsWindowReady())
 Raylib.SetTargetFPS(0);
 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
 
+// "--scatter": a level frame of each environment with its background objects against the same frame without them.
+if (args.Contains("--scatter"))
+{
+    using (var scatter = new ScatterRun())
+    {
+        for (var environment = 0; environment < 5; environment++)
+        {
+            scatter.Load(environment);
+            var count = scatter.Scattered;
+            var with = FrameMeter.Measure("with scatter", scatter.Frame);
+            scatter.ShowScatter(false);
+            var without = FrameMeter.Measure("without", scatter.Frame);
+            Console.WriteLine($"environment {environment}: {count} objects, median {with.Median:F3} ms with, {without.Median:F3} ms without, ratio {with.Median / without.Median:F3} (goal <= 1.3)");
+        }
+    }
+
+    Raylib.CloseWindow();
+    return 0;
+}
+
 FrameStats layer, raw;
 using (var run = new EngineRun())
 {

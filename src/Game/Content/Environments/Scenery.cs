@@ -128,17 +128,14 @@ public static class Scenery
             var floors = 4 + random.Range(0, 10);
             var h = floors * 3.2f;
             m.Box(p + new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, d), wall);
+            // One band of windows per floor and side, lit or dark: a few boxes a floor keep a block of towers cheap to draw.
             for (var f = 0; f < floors; f++)
             {
                 var y = (f * 3.2f) + 1.8f;
-                for (var c = -1; c <= 1; c++)
-                {
-                    var colour = random.Value < 0.45f ? lit : window;
-                    m.Box(p + new Vector3(c * w * 0.3f, y, -d * 0.5f - 0.05f), new Vector3(w * 0.18f, 1.4f, 0.1f), colour);
-                    m.Box(p + new Vector3(c * w * 0.3f, y, d * 0.5f + 0.05f), new Vector3(w * 0.18f, 1.4f, 0.1f), random.Value < 0.45f ? lit : window);
-                    m.Box(p + new Vector3(-w * 0.5f - 0.05f, y, c * d * 0.3f), new Vector3(0.1f, 1.4f, d * 0.18f), random.Value < 0.45f ? lit : window);
-                    m.Box(p + new Vector3(w * 0.5f + 0.05f, y, c * d * 0.3f), new Vector3(0.1f, 1.4f, d * 0.18f), colour);
-                }
+                m.Box(p + new Vector3(0f, y, -d * 0.5f - 0.05f), new Vector3(w * 0.8f, 1.4f, 0.1f), random.Value < 0.45f ? lit : window);
+                m.Box(p + new Vector3(0f, y, d * 0.5f + 0.05f), new Vector3(w * 0.8f, 1.4f, 0.1f), random.Value < 0.45f ? lit : window);
+                m.Box(p + new Vector3(-w * 0.5f - 0.05f, y, 0f), new Vector3(0.1f, 1.4f, d * 0.8f), random.Value < 0.45f ? lit : window);
+                m.Box(p + new Vector3(w * 0.5f + 0.05f, y, 0f), new Vector3(0.1f, 1.4f, d * 0.8f), random.Value < 0.45f ? lit : window);
             }
         }
 

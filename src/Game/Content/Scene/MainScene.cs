@@ -18,6 +18,9 @@ namespace Korvane.Content.Scene;
 /// <summary>Composes the main scene: light, sky, ground, cameras, the game root with its levels, and the screens.</summary>
 public static class MainScene
 {
+    /// <summary>A little beyond the fog's end, so nothing visibly pops.</summary>
+    private const float BackgroundDrawDistance = 450f;
+
     /// <summary>Builds the scene into the current host; every component is constructed before any of them wakes.</summary>
     public static LayerDefault Build()
     {
@@ -82,6 +85,9 @@ public static class MainScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 1200f;
+
+        // Past the fog's end the background is sky-coloured anyway; not drawing it there keeps its cost in check.
+        camera.SetLayerCullDistance(GameLayers.BackgroundEnvironment, BackgroundDrawDistance);
         cameraObject.AddComponent<CameraBrain>().DefaultBlend = 0.4f;
 
         var firstPerson = VirtualCameraAt("VCam Main", new Vector3(0f, 5f, -10f), 60f);
