@@ -27,11 +27,24 @@ if (args.Contains("--scatter"))
         for (var environment = 0; environment < 5; environment++)
         {
             scatter.Load(environment);
-            var count = scatter.Scattered;
-            var with = FrameMeter.Measure("with scatter", scatter.Frame);
+            var (count, drawsWith) = (scatter.Scattered, scatter.Draws);
             scatter.ShowScatter(false);
-            var without = FrameMeter.Measure("without", scatter.Frame);
-            Console.WriteLine($"environment {environment}: {count} objects, median {with.Median:F3} ms with, {without.Median:F3} ms without, ratio {with.Median / without.Median:F3} (goal <= 1.3)");
+            var drawsWithout = scatter.Draws;
+
+            // Rounds taken in turn, so the machine's drifting load falls on both sides alike.
+            var with = new List<double>();
+            var without = new List<double>();
+            for (var round = 0; round < 6; round++)
+            {
+                scatter.ShowScatter(true);
+                with.AddRange(scatter.Sample());
+                scatter.ShowScatter(false);
+                without.AddRange(scatter.Sample());
+            }
+
+            var a = Median(with);
+            var b = Median(without);
+            Console.WriteLine($"environment {environment}: {count} objects, draws {drawsWith} with, {drawsWithout} without; median {a:F3} ms with, {b:F3} ms without, ratio {a / b:F3} (goal <= 1.3)");
         }
     }
 
@@ -70,6 +83,8 @@ if (gameIndex >= 0 && gameIndex + 1 < args.Length)
 }
 
 return 0;
+
+static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
 // The game logs how long after its process started the first frame was presented.
 static double FirstFrame(string dll)

@@ -35,6 +35,9 @@ internal sealed class ScatterRun : IDisposable
 
     public int Scattered => EnvironmentManager.Default!.Transform.ChildCount - 1;
 
+    /// <summary>Opaque draws the main camera makes this frame.</summary>
+    public int Draws => RenderSystem.Current.DrawListFor(Camera.Main!).Opaque.Length;
+
     public void Load(int environment)
     {
         EnvironmentManager.Default!.LoadEnvironmentByIndex(environment);
@@ -52,6 +55,21 @@ internal sealed class ScatterRun : IDisposable
     }
 
     public void Frame() => _host.Step(BenchScene.FrameSeconds);
+
+    /// <summary>A few frames to settle, then the times of 150 frames in milliseconds.</summary>
+    public double[] Sample()
+    {
+        _host.RunFrames(30, BenchScene.FrameSeconds);
+        var times = new double[150];
+        for (var i = 0; i < times.Length; i++)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Frame();
+            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        return times;
+    }
 
     public void Dispose()
     {
