@@ -176,6 +176,7 @@ public sealed partial class EnvironmentManager : Component
 
     private void Apply(EnvironmentSO environment)
     {
+        environment.LoadContent();
         foreach (var sky in gradients)
         {
             if (sky != null)

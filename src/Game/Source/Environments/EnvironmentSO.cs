@@ -27,6 +27,10 @@ public sealed class EnvironmentSO
     public VehiclesModels vehicles = new();
     public SpawnObjects objects = new();
 
+    /// <summary>Builds the environment's models and scatter templates; run once, the first time it is loaded, so start-up builds only what it shows.</summary>
+    [NonSerialized]
+    public Action<EnvironmentSO>? contentLoader;
+
     public string EnvironmentName => environmentName;
 
     public Gradient Gradient => gradient;
@@ -46,6 +50,14 @@ public sealed class EnvironmentSO
     public SpawnObjects SpawnObjects => objects;
 
     private string TimerKey => InitTimePrefKey + name;
+
+    /// <summary>Runs <see cref="contentLoader"/> if it has not run yet.</summary>
+    public void LoadContent()
+    {
+        var loader = contentLoader;
+        contentLoader = null;
+        loader?.Invoke(this);
+    }
 
     /// <summary>Starts the unlock clock at the first start; a clock already running is never restarted.</summary>
     public void InitTimer()
