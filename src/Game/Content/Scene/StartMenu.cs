@@ -33,6 +33,7 @@ public static class StartMenu
         menu.envCover = UiFactory.Icon(rect, "Environment Cover", Icons.Environment, Palette.Text, new Vector2(-150f, -560f), 150f, new Vector2(1f, 1f));
         menu.envCover.GameObject.SetActive(false);
         menu.envTimer = UiFactory.Text(UiFactory.Rect(rect, "Environment Timer Area", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-150f, -660f), new Vector2(240f, 70f)), "Environment Timer", "", 44f, Palette.Text);
+        menu.weaponsPanel = StartWeapons.Build(rect);
         BonusWindow.Build(rect);
         return panel;
     }
