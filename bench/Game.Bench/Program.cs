@@ -1,10 +1,22 @@
 using BenchmarkDotNet.Running;
+using Game.Bench.Blast;
 using Game.Bench.Played;
 
-// "played [levels, 1 the first] [--runs N]": the bot plays levels headless (a frame meter); otherwise BenchmarkDotNet.
+// "played [levels, 1 the first] [--runs N]": the bot plays levels headless (a frame meter); "blast": three bombs in a
+// played frame; "enemies": frames of a fight with gunmen, rockets and ragdolls; otherwise BenchmarkDotNet.
 if (args.Length > 0 && args[0] == Program.PlayedCommand)
 {
     return PlayedLevelMeter.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == Program.BlastCommand)
+{
+    return BlastFrameMeter.Run();
+}
+
+if (args.Length > 0 && args[0] == Program.EnemiesCommand)
+{
+    return Game.Bench.Enemies.EnemyFightMeter.Run();
 }
 
 if (args.Length > 1 && args[0] == Program.PlayOneCommand)
@@ -20,6 +32,12 @@ internal partial class Program
 {
     /// <summary>Plays levels with the bot and prints the frame figures.</summary>
     public const string PlayedCommand = "played";
+
+    /// <summary>Three bombs going off in a played level: the worst frame and the bytes per frame after the blast.</summary>
+    public const string BlastCommand = "blast";
+
+    /// <summary>Frames of a level in a fight with enemies.</summary>
+    public const string EnemiesCommand = "enemies";
 
     /// <summary>One played level in this process; the meter starts one such process per run.</summary>
     public const string PlayOneCommand = "played-one";

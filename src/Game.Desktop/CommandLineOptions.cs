@@ -41,4 +41,7 @@ internal sealed record CommandLineOptions
 
     /// <summary>How the stand-in advertising network behaves; <c>--ads off</c> makes it never ready.</summary>
     public AdNetworkSettings Ads { get; init; } = new();
+
+    /// <summary>With <see cref="Autoplay"/>, the bot visits the shop once before its first level.</summary>
+    public bool Shop { get; init; }
 }

@@ -83,6 +83,10 @@ internal static class Program
             {
                 SlicingDemoScene.Build();
             }
+            else if (options.Scene == EnemiesDemoScene.Name)
+            {
+                EnemiesDemoScene.Build();
+            }
             else
             {
                 var root = MainScene.Build();
@@ -93,7 +97,7 @@ internal static class Program
 
                 if (options.Autoplay)
                 {
-                    bot = host.AddModule(new AutoplayBot(options.Levels));
+                    bot = host.AddModule(new AutoplayBot(options.Levels, options.Shop));
                 }
             }
 

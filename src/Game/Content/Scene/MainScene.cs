@@ -39,7 +39,7 @@ public static class MainScene
             var (cameraObject, firstPerson, thirdPerson) = Cameras();
             var root = Root(firstPerson, thirdPerson);
             CameraSetup.Attach(cameraObject, root);
-            Screens.Build();
+            Screens.Build(cameraObject.GetComponent<Camera>());
             new GameObject("Music").AddComponent<MusicPlayer>();
             Services();
             root.levels = levels();
@@ -78,7 +78,9 @@ public static class MainScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 1200f;
+        camera.CullingMask = PanelShop.ClosedCullingMask;
         cameraObject.AddComponent<CameraBrain>().DefaultBlend = 0.4f;
+        OverlayCamera.Attach(cameraObject);
 
         var firstPerson = VirtualCameraAt("VCam Main", new Vector3(0f, 5f, -10f), 60f);
         var thirdPerson = VirtualCameraAt("VCam Third Person", new Vector3(0f, 8f, -16f), 55f);
