@@ -22,6 +22,7 @@ internal static class CommandLineParser
           --levels N    with --autoplay, how many levels to play in a row (default 1)
           --ads MODE    stand-in advertisements: on (default), off (never ready) or N (ready on every Nth request)
           --shop        with --autoplay, first buy the cheapest thing the money allows in the shop and use it
+          --console     set up the options console: backquote or the corner button opens it
           --help        show this help
         """;
 
@@ -106,6 +107,9 @@ internal static class CommandLineParser
                 return true;
             case "--autoplay":
                 options = options with { Autoplay = true };
+                return true;
+            case "--console":
+                options = options with { OptionsConsole = true };
                 return true;
             case "--shop":
                 options = options with { Shop = true };

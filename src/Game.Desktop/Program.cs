@@ -90,6 +90,10 @@ internal static class Program
             else
             {
                 var root = MainScene.Build();
+                if (options.OptionsConsole && Korvane.Source.DataGameMain.Default is { } tuning)
+                {
+                    tuning.initializeConsole = true;
+                }
                 if (options.StartLevelIndex is { } index)
                 {
                     root.LoadLevelAtIndex(index);
