@@ -1,0 +1,226 @@
+using System.Numerics;
+using Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Options;
+using Engine.Persistence;
+using Game.Tests.UI;
+using Korvane.Source;
+
+namespace Game.Tests.Services;
+
+[Collection("Host")]
+public sealed class DebugOptionsTests
+{
+    private static DebugOptions Options => DebugOptions.Current;
+
+    private static int Mask => OptionsConnector.Default!.mainCamera!.CullingMask;
+
+    private static bool Draws(string layer) => (Mask & (1 << Layers.NameToLayer(layer))) != 0;
+
+    [Fact]
+    public void TheConsoleStartsOnlyWhenTheTuningAssetAsksAndTheFirstStartOnADeviceResetsTheLiveSet()
+    {
+        using var scene = new MenuScene().Launch();
+        Assert.False(OptionsConsole.Current.IsStarted);
+        Assert.Equal(0, Prefs.GetInt(OptionsConsoleInitializer.FirstLaunchPrefKey));
+
+        Resources.Load<OptionsPref>(OptionsPref.CurrentAssetName)!.options.hideHealthbar = true;
+        scene.Launch(console: true);
+        Assert.True(OptionsConsole.Current.IsStarted);
+        Assert.Contains(Options, OptionsConsole.Current.Sets);
+        Assert.Equal(1, Prefs.GetInt(OptionsConsoleInitializer.FirstLaunchPrefKey));
+        Assert.False(Options.HideUI);
+
+        scene.Tap(Key.Backquote);
+        Assert.True(OptionsConsole.Current.IsOpen);
+    }
+
+    [Fact]
+    public void WithoutTheLiveOptionSetOneLineIsLoggedAndTheConsoleStaysClosed()
+    {
+        var data = Directory.CreateTempSubdirectory("options-data").FullName;
+        try
+        {
+            foreach (var file in Directory.GetFiles(MenuScene.DataFolder, "*.json", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(data, Path.GetRelativePath(MenuScene.DataFolder, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+
+            File.Delete(Path.Combine(data, OptionsPref.CurrentAssetName + ".json"));
+            using var scene = new MenuScene().Launch(console: true, data: data);
+
+            Assert.Single(scene.Host.Capture.Of(LogLevel.Error), l => l.Contains(OptionsPref.CurrentAssetName, StringComparison.Ordinal));
+            Assert.False(OptionsConsole.Current.IsStarted);
+            scene.Tap(Key.Backquote);
+            Assert.False(OptionsConsole.Current.IsOpen);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void ChromaKeyAndTheHiddenLayersTakeTheirLayerOutOfTheMainCameraAndTheResetBringsEverythingBack()
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        var camera = OptionsConnector.Default!.mainCamera!;
+        var live = Resources.Load<OptionsPref>(OptionsPref.CurrentAssetName)!;
+        var mask = camera.CullingMask;
+        Assert.True(Draws("Backdrop") && Draws("Road") && Draws("Background Environment"));
+
+        Options.Chromakey = true;
+        Assert.Equal((false, true, true), (Draws("Backdrop"), Draws("Road"), Draws("Background Environment")));
+        Assert.Equal(live.options.chromakeyColor, camera.BackgroundColor);
+        Options.HideRoadEnvironment = true;
+        Options.HideBackgroundEnvironment = true;
+        Options.HideUI = true;
+        Options.HideInter = true;
+        Assert.Equal((false, false, false), (Draws("Backdrop"), Draws("Road"), Draws("Background Environment")));
+        Assert.All(PanelProgress.Default!.Transform.Children, c => Assert.Equal(Vector3.Zero, c.LocalScale));
+        Assert.True(UIManager.Default!.hideInterByConsole);
+        Assert.Equal((true, true, true, true, true), (live.options.chromakeyEnabled, live.options.hideRoadEnvironment, live.options.hideBackgroundEnvironment, live.options.hideHealthbar, live.options.hideInter));
+
+        Options.Reset();
+        Assert.Equal(mask, camera.CullingMask);
+        Assert.All(PanelProgress.Default.Transform.Children, c => Assert.Equal(Vector3.One, c.LocalScale));
+        Assert.False(UIManager.Default.hideInterByConsole);
+        Assert.Equal(Resources.Load<OptionsPref>(OptionsPref.DefaultAssetName)!.options, live.options);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(7, 0)]
+    [InlineData(-1, 6)]
+    public void TheArmModelWrapsAroundTheHandsAndIsWornAtOnce(int asked, int worn)
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        var hands = HandsManager.Default!;
+        Assert.Equal(7, hands.GetCount());
+        for (var id = 0; id < hands.GetCount(); id++)
+        {
+            hands.BuyProduct(id);
+        }
+
+        Options.ArmModel = asked;
+        Assert.Equal(worn, Options.ArmModel);
+        var renderer = PlayerController.Current!.rightHandRenderer!;
+        Assert.Same(hands.handList[worn].materials[0], renderer.SharedMaterials[0]);
+
+        Options.ChooseMaterial = 99;
+        Assert.Equal(hands.handList[worn].materials.Count - 1, Options.ChooseMaterial);
+        Options.ChooseMaterial = -3;
+        Assert.Equal(0, Options.ChooseMaterial);
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(0, 1)]
+    [InlineData(999, int.MaxValue)]
+    public void ALevelJumpLoadsTheLevelClampedToTheListAndReadsBackWhatWasLoaded(int asked, int loaded)
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        loaded = Math.Min(loaded, LayerDefault.Default!.levels.Count);
+        var changed = new List<string>();
+        void Record(object sender, string name) => changed.Add(name);
+        Options.OnOptionChanged += Record;
+        try
+        {
+            Options.LevelNumber = asked;
+        }
+        finally
+        {
+            Options.OnOptionChanged -= Record;
+        }
+
+        Assert.Equal(["LevelNumber"], changed);
+        Assert.Equal(loaded - 1, LayerDefault.Default!.CurLevelIndex);
+        Assert.Equal(loaded, Options.LevelNumber);
+        Assert.Contains($"LayerDefault.Default.curLevelIndex = {loaded - 1}", scene.Host.Capture.Of(LogLevel.Info));
+        Assert.Equal($"Level {loaded}", scene.Menu.levelTitle!.Text);
+    }
+
+    [Fact]
+    public void TheWeaponSwitchesUnlockTheLightBombTheHeavyBombAndTheLaserOneByOne()
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        var consumables = ConsumableHolder.Default!.consumables;
+
+        Options.UnlockLaser = true;
+        Assert.Equal((false, false, true), (consumables[0].Unlocked, consumables[1].Unlocked, consumables[2].Unlocked));
+        Options.UnlockLightBomb = true;
+        Options.UnlockHardBomb = true;
+        Options.UnlockLaser = false;
+        Assert.Equal((true, true, false), (Options.UnlockLightBomb, Options.UnlockHardBomb, Options.UnlockLaser));
+        Assert.Equal((true, true, false), (consumables[0].Unlocked, consumables[1].Unlocked, consumables[2].Unlocked));
+    }
+
+    [Fact]
+    public void CameraAndControlModesReloadTheLevelWithTheNewMode()
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        var root = LayerDefault.Default!;
+        Options.LevelNumber = 3;
+        var level = LevelController.Current;
+
+        Options.CameraMode = LayerDefault.CameraViewType.ThirdPerson;
+        Assert.NotSame(level, LevelController.Current);
+        Assert.Equal(2, root.CurLevelIndex);
+        Assert.Equal((false, true), (root.vcam_main!.GameObject.ActiveSelf, root.vcam_main_thirdPerson!.GameObject.ActiveSelf));
+
+        Options.ControllType = PlayerController.ControllMode.Swipe;
+        Assert.Equal(PlayerController.ControllMode.Swipe, root.controllType);
+        Assert.Equal(2, root.CurLevelIndex);
+    }
+
+    [Fact]
+    public void ThePromotionWindowOpensOnlyFromTheMainMenu()
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        var window = scene.Menu.GetComponentInChildren<BonusLevelWindow>(includeInactive: true)!;
+        scene.StartLevel();
+        Options.OpenRandomPromoWindow();
+        Assert.False(window.GameObject.ActiveSelf);
+
+        UIManager.Default!.CurState = UIManager.State.MainMenu;
+        scene.Run(20);
+        Options.OpenRandomPromoWindow();
+        Assert.True(window.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void InTheConsoleTheLevelsPlusJumpsToTheNextLevelAndTheRowShowsIt()
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        scene.Tap(Key.Backquote);
+        var row = OptionsConsole.Current.View!.Row(nameof(DebugOptions.LevelNumber))!;
+        Assert.Equal("1", row.Value!.Text);
+
+        // The row may sit below the fold: scroll it into view the way a hand would, by dragging the list up.
+        var rect = (Engine.UI.RectTransform)row.Transform;
+        var viewport = (Engine.UI.RectTransform)rect.Parent!.Parent!;
+        for (var tries = 0; tries < 10 && rect.ScreenRect.Y < viewport.ScreenRect.Y + 20f; tries++)
+        {
+            var from = viewport.ScreenRect.Center;
+            scene.Input.PressPointer(from);
+            scene.Run(1);
+            for (var step = 1; step <= 10; step++)
+            {
+                scene.Input.MovePointer(from + new Vector2(0f, step * 30f));
+                scene.Run(1);
+            }
+
+            scene.Input.ReleasePointer(from + new Vector2(0f, 300f));
+            scene.Run(30);
+        }
+
+        Assert.True(rect.ScreenRect.Y >= viewport.ScreenRect.Y);
+        scene.Click(row.Forward!);
+        Assert.Equal(1, LayerDefault.Default!.CurLevelIndex);
+        Assert.Equal("2", row.Value.Text);
+    }
+}
