@@ -45,7 +45,7 @@ public sealed class OptionEntry
         bool on => on ? "ON" : "OFF",
         int number => number.ToString(CultureInfo.InvariantCulture),
         null => "",
-        var other => other.ToString() ?? "",
+        var other => Spaced(other.ToString() ?? ""),
     };
 
     /// <summary>Flips a toggle, steps an int by <paramref name="delta"/>, moves a choice by <paramref name="delta"/> places (wrapping), or presses an action.</summary>
