@@ -8,7 +8,7 @@ namespace Engine.Options;
 
 /// <summary>The console on screen: a small button that opens it, and a panel listing every registered option set by group in a scroll view.</summary>
 /// <remarks>Built by <see cref="OptionsConsole"/> on a canvas of its own above the game's; its rows are rebuilt each time it opens and refreshed whenever an option changes.</remarks>
-public sealed class OptionsConsoleView : Component
+public sealed class OptionsConsoleView : Component, IPointerDownHandler
 {
     private const float PanelWidth = 1000f;
     private const float HeadingHeight = 84f;
@@ -64,6 +64,11 @@ public sealed class OptionsConsoleView : Component
         {
             row.Refresh();
         }
+    }
+
+    /// <summary>Takes a press anywhere on the console, so it never reaches the world beneath (a grab through the title bar).</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
     }
 
     /// <inheritdoc />

@@ -106,7 +106,7 @@ public sealed class OptionsConsoleTests
     }
 
     [Fact]
-    public void TheOpenPanelKeepsThePointerFromWhatIsUnderIt()
+    public void TheOpenPanelKeepsThePointerFromWhatIsUnderItEvenOverItsTitle()
     {
         using var t = new TestHost();
         var (console, _) = Started(t);
@@ -115,6 +115,10 @@ public sealed class OptionsConsoleTests
 
         var panelMiddle = new Vector2(270f, 300f);
         Assert.True(UISystem.Current.Raycast(panelMiddle) is not null);
+        var titleBar = ((RectTransform)console.View!.CloseButton!.Transform).ScreenRect.Center - new Vector2(200f, 0f);
+        InputState.Current.MovePointer(titleBar);
+        t.Frame();
+        Assert.True(UISystem.Current.IsPointerOverInteractive);
         console.Close();
         t.Frame();
         Assert.Null(UISystem.Current.Raycast(panelMiddle));
