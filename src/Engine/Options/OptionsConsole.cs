@@ -42,7 +42,7 @@ public sealed class OptionsConsole : IEngineModule
     public IReadOnlyList<object> Sets => _sets;
 
     /// <summary>The console on screen, or null before it is started (or after its scene went).</summary>
-    public OptionsConsoleView? View => _view is not null && _view != null ? _view : null;
+    public OptionsConsoleView? View => _view != null ? _view : null;
 
     /// <summary>Adds an option set (once); an open console lists it at once.</summary>
     public void Register(object set)

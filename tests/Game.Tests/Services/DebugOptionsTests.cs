@@ -19,19 +19,44 @@ public sealed class DebugOptionsTests
 
     private static bool Draws(string layer) => (Mask & (1 << Layers.NameToLayer(layer))) != 0;
 
-    [Fact]
-    public void TheConsoleStartsOnlyWhenTheTuningAssetAsksAndTheFirstStartOnADeviceResetsTheLiveSet()
+    // The shipped data in a folder of its own, changed by the test; deleted when the returned handle is disposed.
+    private sealed class DataCopy : IDisposable
     {
-        using var scene = new MenuScene().Launch();
+        public DataCopy()
+        {
+            foreach (var file in Directory.GetFiles(MenuScene.DataFolder, "*.json", SearchOption.AllDirectories))
+            {
+                var target = System.IO.Path.Combine(Path, System.IO.Path.GetRelativePath(MenuScene.DataFolder, file));
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+        }
+
+        public string Path { get; } = Directory.CreateTempSubdirectory("options-data").FullName;
+
+        public string LiveSet => System.IO.Path.Combine(Path, OptionsPref.CurrentAssetName + ".json");
+
+        public void Dispose() => Directory.Delete(Path, true);
+    }
+
+    [Fact]
+    public void TheConsoleStartsOnlyWhenTheTuningAssetAsksAndOnlyTheFirstStartOnADeviceResetsTheLiveSet()
+    {
+        using var data = new DataCopy();
+        File.WriteAllText(data.LiveSet, File.ReadAllText(data.LiveSet).Replace("\"hideHealthbar\": false", "\"hideHealthbar\": true", StringComparison.Ordinal));
+        using var scene = new MenuScene().Launch(data: data.Path);
         Assert.False(OptionsConsole.Current.IsStarted);
         Assert.Equal(0, Prefs.GetInt(OptionsConsoleInitializer.FirstLaunchPrefKey));
 
-        Resources.Load<OptionsPref>(OptionsPref.CurrentAssetName)!.options.hideHealthbar = true;
-        scene.Launch(console: true);
+        scene.Launch(console: true, data: data.Path);
         Assert.True(OptionsConsole.Current.IsStarted);
         Assert.Contains(Options, OptionsConsole.Current.Sets);
         Assert.Equal(1, Prefs.GetInt(OptionsConsoleInitializer.FirstLaunchPrefKey));
         Assert.False(Options.HideUI);
+
+        scene.Launch(console: true, data: data.Path);
+        Assert.True(Options.HideUI);
+        Assert.All(PanelProgress.Default!.Transform.Children, c => Assert.Equal(Vector3.Zero, c.LocalScale));
 
         scene.Tap(Key.Backquote);
         Assert.True(OptionsConsole.Current.IsOpen);
@@ -40,28 +65,14 @@ public sealed class DebugOptionsTests
     [Fact]
     public void WithoutTheLiveOptionSetOneLineIsLoggedAndTheConsoleStaysClosed()
     {
-        var data = Directory.CreateTempSubdirectory("options-data").FullName;
-        try
-        {
-            foreach (var file in Directory.GetFiles(MenuScene.DataFolder, "*.json", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(data, Path.GetRelativePath(MenuScene.DataFolder, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
+        using var data = new DataCopy();
+        File.Delete(data.LiveSet);
+        using var scene = new MenuScene().Launch(console: true, data: data.Path);
 
-            File.Delete(Path.Combine(data, OptionsPref.CurrentAssetName + ".json"));
-            using var scene = new MenuScene().Launch(console: true, data: data);
-
-            Assert.Single(scene.Host.Capture.Of(LogLevel.Error), l => l.Contains(OptionsPref.CurrentAssetName, StringComparison.Ordinal));
-            Assert.False(OptionsConsole.Current.IsStarted);
-            scene.Tap(Key.Backquote);
-            Assert.False(OptionsConsole.Current.IsOpen);
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
+        Assert.Single(scene.Host.Capture.Of(LogLevel.Error), l => l.Contains(OptionsPref.CurrentAssetName, StringComparison.Ordinal));
+        Assert.False(OptionsConsole.Current.IsStarted);
+        scene.Tap(Key.Backquote);
+        Assert.False(OptionsConsole.Current.IsOpen);
     }
 
     [Fact]

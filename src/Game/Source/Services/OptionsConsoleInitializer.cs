@@ -29,6 +29,7 @@ public sealed class OptionsConsoleInitializer : Component
         if (Prefs.GetInt(FirstLaunchPrefKey, 0) == 0)
         {
             Prefs.SetInt(FirstLaunchPrefKey, 1);
+            Prefs.Save();
             DebugOptions.Current.Reset();
         }
     }
