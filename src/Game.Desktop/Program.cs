@@ -87,13 +87,23 @@ internal static class Program
             {
                 EnemiesDemoScene.Build();
             }
+            else if (options.Scene == TemplateDemoScene.Name)
+            {
+                TemplateDemoScene.Build();
+            }
+            else if (options.Scene == ProgressBarsDemoScene.Name)
+            {
+                ProgressBarsDemoScene.Build();
+            }
             else
             {
                 var root = MainScene.Build();
+                root.controllType = options.Control;
                 if (options.OptionsConsole && Korvane.Source.DataGameMain.Default is { } tuning)
                 {
                     tuning.initializeConsole = true;
                 }
+
                 if (options.StartLevelIndex is { } index)
                 {
                     root.LoadLevelAtIndex(index);
@@ -101,7 +111,7 @@ internal static class Program
 
                 if (options.Autoplay)
                 {
-                    bot = host.AddModule(new AutoplayBot(options.Levels, options.Shop));
+                    bot = host.AddModule(new AutoplayBot(options.Levels, options.Shop, swipes: options.Control == Korvane.Source.PlayerController.ControllMode.Swipe));
                 }
             }
 

@@ -20,6 +20,8 @@ internal sealed class AutoplayBot : IEngineModule
     private readonly BotFinger _finger = new();
     private readonly SoundTally _sounds = new();
     private readonly BotHand _hand;
+    private readonly BotSwipe _swipe;
+    private readonly bool _swipes;
     private readonly BotShopper _shopper;
     private bool _shopDone;
     private bool _saidNoShop;
@@ -33,10 +35,15 @@ internal sealed class AutoplayBot : IEngineModule
     private bool _rewardTried;
     private int _adFrames;
 
-    public AutoplayBot(int levels, bool shop = false)
+    /// <param name="levels">How many levels to play in a row.</param>
+    /// <param name="shop">First buys the cheapest thing the money allows in the shop.</param>
+    /// <param name="swipes">Plays with the swipe control: strokes across the screen instead of grabs.</param>
+    public AutoplayBot(int levels, bool shop = false, bool swipes = false)
     {
         _levels = levels;
+        _swipes = swipes;
         _hand = new BotHand(_finger);
+        _swipe = new BotSwipe(_finger);
         _shopper = new BotShopper(_finger);
         _shopDone = !shop;
         _topUpDone = !shop;
@@ -111,7 +118,15 @@ internal sealed class AutoplayBot : IEngineModule
 
                 break;
             case UIManager.State.Play:
-                _hand.Play();
+                if (_swipes)
+                {
+                    _swipe.Play();
+                }
+                else
+                {
+                    _hand.Play();
+                }
+
                 break;
             case UIManager.State.Win:
                 TakeTheReward(screens.panelLevelWin?.GetComponent<PanelWin>());
@@ -138,8 +153,9 @@ internal sealed class AutoplayBot : IEngineModule
             _finger.Release();
         }
 
-        var tally = _hand.Tally;
+        var tally = _swipes ? _swipe.Tally : _hand.Tally;
         _hand.Reset();
+        _swipe.Reset();
         _rewardTried = false;
         if (state is not (UIManager.State.Win or UIManager.State.Failed) || _finishing)
         {

@@ -33,6 +33,9 @@ internal static class BotEyes
         return inside && !UnderControl(screen) ? screen : null;
     }
 
+    /// <summary>True when a press at <paramref name="screen"/> reaches into the world rather than a button of the HUD.</summary>
+    public static bool Free(Vector2 screen) => !UnderControl(screen);
+
     // A press there would work the button (the pause button, say) rather than reach into the world.
     private static bool UnderControl(Vector2 screen) =>
         UISystem.Current.Raycast(screen) is { } hit && hit.GetComponentInParent<Selectable>() is { } control && control != null;

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Persistence;
 using Engine.UI;
+using Korvane.Content.Sounds;
 using Korvane.Source;
 using Image = Engine.UI.Image;
 
@@ -55,12 +56,14 @@ public sealed class PanelShopTests
 
         Assert.Equal(money, MoneyManager.GetMoney());
         Assert.Equal(0, tab == ProductGroup.Hands ? f.Hands.GetProduct(chosen).avaibility : f.Holder.consumables[0].Amount);
+        Assert.Equal(0, f.Host.Host.Audio.PlayCounts.GetValueOrDefault(GameSounds.ShopBuy));
     }
 
     [Fact]
     public void BuyingAConsumableRaisesItsCountByOneAndKeepsItChosen()
     {
         using var f = new ShopFixture().Consumable("light", 40).Consumable("heavy", 90).Build(money: 200);
+        GameSoundBank.Prepare();
         f.Open();
         f.Tap(f.Shown[1]);
 
@@ -70,6 +73,7 @@ public sealed class PanelShopTests
 
         Assert.Equal((20, 2, "You have: 2", 1), (MoneyManager.GetMoney(), f.Holder.consumables[1].Amount, f.Shop.consCountText.Text, f.Shop.choosedProduct.id));
         Assert.False(f.Shop.unlockButton!.Interactable);
+        Assert.Equal(2, f.Host.Host.Audio.PlayCounts.GetValueOrDefault(GameSounds.ShopBuy));
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class AmmoTests
     {
         using var s = new DragScene();
         var muzzle = Muzzle(s, 40f);
-        var rocket = EngineObject.Instantiate(AmmoTemplates.Rocket(), s.Race.Level.Transform);
+        var rocket = EngineObject.Instantiate(Korvane.Content.Enemies.Projectiles.Rocket, s.Race.Level.Transform);
         Assert.Equal(Vector3.Zero, rocket.GetNextFrameIntarpolatePosition(5));
 
         rocket.noiseScale = 0f;
@@ -182,7 +182,7 @@ public sealed class AmmoTests
 
     private static Ammo Fire(DragScene s, Transform muzzle, float noise, bool solid, float seconds = Flight)
     {
-        var rocket = EngineObject.Instantiate(AmmoTemplates.Rocket(), s.Race.Level.Transform);
+        var rocket = EngineObject.Instantiate(Korvane.Content.Enemies.Projectiles.Rocket, s.Race.Level.Transform);
         rocket.Transform.Position = muzzle.Position;
         rocket.noiseScale = noise;
         if (!solid)

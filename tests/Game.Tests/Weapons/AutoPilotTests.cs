@@ -81,8 +81,8 @@ public sealed class AutoPilotTests
         var (pilot, _) = Pilot(s);
         s.Root.Playing = true;
         var spawn = new GameObject("Spawn").Transform;
-        var gone = Gun.Fire(Projectiles.Rocket, spawn, 5f)!;
-        var live = Gun.Fire(Projectiles.Rocket, spawn, 5f)!;
+        var gone = Gun.Fire(Projectiles.Rocket, spawn, 5f, GameSounds.RocketWhoosh)!;
+        var live = Gun.Fire(Projectiles.Rocket, spawn, 5f, GameSounds.RocketWhoosh)!;
         EngineObject.DestroyImmediate(gone.GameObject);
         pilot.ammoHistory.AddRange([null, gone, live]);
 

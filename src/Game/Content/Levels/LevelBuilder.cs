@@ -14,7 +14,7 @@ using Korvane.Source;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>Turns a level file into a level template: the controller, the road with its mesh and collider, the racers, the finish, the holes, the road's props, coins and springboards, the modules and the road triggers.</summary>
+/// <summary>Turns a level file into a level template: the controller, the road with its mesh and collider, the racers, the finish, the holes, the road's props, coins and springboards, the modules, the road triggers and the tutorials.</summary>
 public static class LevelBuilder
 {
     public const string RoadMeshHolderName = LevelController.RoadMeshHolderName;
@@ -42,7 +42,8 @@ public static class LevelBuilder
 
         TriggerBuilder.Build(template.Transform, path, file, vehicles, player);
 
-        RoadContent.Place(template.Transform, path, file);
+        var props = RoadContent.Place(template.Transform, path, file);
+        TutorialBuilder.Build(template.Transform, file, vehicles, props, player);
         for (var i = 0; i < file.gunmen.Count; i++)
         {
             Roadside(template.Transform, path, file.gunmen[i], i);

@@ -61,6 +61,7 @@ public sealed partial class LevelFile
 
         ValidateContent(Fail, half, length);
         ValidateTriggers(Fail, half, length);
+        ValidateTutorials(Fail);
         ValidateRoadsideGunmen(Fail, half, length);
         return errors;
     }

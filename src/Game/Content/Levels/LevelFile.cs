@@ -4,7 +4,7 @@ using Engine.Paths;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>One level as authored in its data file: the road, the racers, the finish, the holes, the road props and coins, the springboards, the modules, the road triggers and the gunmen at the road side.</summary>
+/// <summary>One level as authored in its data file: the road, the racers, the finish, the holes, the road props and coins, the springboards, the modules, the road triggers, the gunmen at the road side and the tutorials.</summary>
 public sealed partial class LevelFile
 {
     public string name = "";
@@ -21,6 +21,8 @@ public sealed partial class LevelFile
     public List<SpringboardEntry> springboards = [];
     public List<ModuleEntry> modules = [];
     public List<TriggerEntry> triggers = [];
+    public List<TutorialEntry> tutorials = [];
+    public ThrowHintEntry? throwHint;
     public List<GunmanEntry> gunmen = [];
     public bool infinity;
 

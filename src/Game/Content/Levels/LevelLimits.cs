@@ -87,4 +87,7 @@ public static class LevelLimits
 
     /// <summary>Most pieces of cargo one truck carries.</summary>
     public const int MaxCargo = 6;
+
+    /// <summary>Most tutorial hands one level shows.</summary>
+    public const int MaxTutorials = 8;
 }

@@ -17,7 +17,7 @@ public static class Screens
         var root = canvas.RectTransform;
         var manager = canvas.GameObject.AddComponent<UIManager>();
         manager.panelProgress = Hud.Build(root);
-        manager.panelJoystick = Screen(root, "Joystick Panel", fading: false);
+        manager.panelJoystick = JoystickPad.Build(root);
         manager.panelLevelFailed = ResultScreens.Failed(root);
         manager.panelLevelWin = ResultScreens.Win(root);
         manager.panelShop = ShopScreen.Build(root, camera);

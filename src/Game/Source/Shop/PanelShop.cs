@@ -245,6 +245,8 @@ public sealed partial class PanelShop : Component
             return;
         }
 
+        GameSounds.PlayUI(GameSounds.ShopBuy);
+
         choosedProduct = group.GetProduct(id);
         if (!group.IsConsumable())
         {

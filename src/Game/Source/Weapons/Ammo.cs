@@ -68,6 +68,7 @@ public sealed class Ammo : Component
 
         trailParticles?.Stop();
         isLaunched = false;
+        GameSounds.PlayAt(GameSounds.Explosion, Transform.Position, volume: 0.7f);
         if (explosionParticles == null)
         {
             Destroy(GameObject);
@@ -167,6 +168,11 @@ public sealed class Ammo : Component
 
     private void HandleDragStart()
     {
+        if (IsFlyToPlayer)
+        {
+            GameSounds.Play(GameSounds.RocketCatch);
+        }
+
         IsFlyToPlayer = false;
         isInHands = true;
         isLaunched = false;

@@ -14,10 +14,10 @@ public class Gun : Component
     public AnimationClip? shootAnimation;
 
     /// <summary>Fires one projectile while a level is played; nothing otherwise.</summary>
-    public virtual void Shoot() => Fire(bulletTemplate, bulletSpawn, bulletWayDuration);
+    public virtual void Shoot() => Fire(bulletTemplate, bulletSpawn, bulletWayDuration, GameSounds.Gunshot);
 
     /// <summary>A projectile from <paramref name="template"/>, in the level, flying from <paramref name="spawn"/> for <paramref name="duration"/> s; none while no level is played or without a template or spawn point.</summary>
-    internal static Ammo? Fire(Ammo? template, Transform? spawn, float duration)
+    internal static Ammo? Fire(Ammo? template, Transform? spawn, float duration, string sound)
     {
         if (LayerDefault.Default is not { Playing: true })
         {
@@ -34,6 +34,7 @@ public class Gun : Component
         var shot = Instantiate(template, level != null ? level.Transform : null, worldPositionStays: false);
         shot.Transform.Position = spawn.Position;
         shot.Launch(duration, spawn, 0f);
+        GameSounds.PlayAt(sound, spawn.Position);
         return shot;
     }
 }

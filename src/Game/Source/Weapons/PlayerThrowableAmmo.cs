@@ -88,6 +88,7 @@ public class PlayerThrowableAmmo : Component
         }
 
         MakeUndraggable();
+        GameSounds.PlayAt(GameSounds.Explosion, Transform.Position);
         ExecuteExplodeEffect();
         if (ManipulateParticles is { } manipulate)
         {
@@ -210,6 +211,9 @@ public class PlayerThrowableAmmo : Component
         {
             manipulate.Play();
         }
+
+        // The hiss goes with the bomb: it is destroyed when it blows.
+        GameSounds.AddLoop(GameObject, GameSounds.FuseHiss, spatial: true, volume: 0.6f).Play();
     }
 
     protected override void Update()

@@ -20,7 +20,7 @@ public sealed class RocketGun : Component
             return null;
         }
 
-        return Gun.Fire(rocketTemplate, rocketSpawnPoint, FlightTime);
+        return Gun.Fire(rocketTemplate, rocketSpawnPoint, FlightTime, GameSounds.RocketWhoosh);
     }
 
     protected override void Start() => vehicle = GetComponent<VehicleController>();
