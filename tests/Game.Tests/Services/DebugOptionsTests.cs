@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Options;
 using Engine.Persistence;
+using Engine.UI;
 using Game.Tests.UI;
 using Korvane.Source;
 
@@ -233,5 +234,127 @@ public sealed class DebugOptionsTests
         scene.Click(row.Forward!);
         Assert.Equal(1, LayerDefault.Default!.CurLevelIndex);
         Assert.Equal("2", row.Value.Text);
+    }
+
+    private static ColorPicker Picker() => EngineObject.FindObjectOfType<ColorPicker>()!;
+
+    private static void Pick(MenuScene scene, float hue, float saturation, float value)
+    {
+        var picker = Picker();
+        picker.SetHueSaturation(hue, saturation);
+        picker.SetValue(value);
+        picker.Confirm();
+        scene.Run(3);
+    }
+
+    [Fact]
+    public void TheChromaKeyColourIsTheCameraBackgroundOnlyOnceThePickIsDoneAndIsStoredAtEightBits()
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        var camera = OptionsConnector.Default!.mainCamera!;
+        var before = camera.BackgroundColor;
+
+        Options.ChangeChromaKeyColor();
+        scene.Run(2);
+        Picker().SetHueSaturation(0.6f, 1f);
+        Assert.Equal(before, camera.BackgroundColor);
+        Picker().Cancel();
+        scene.Run(2);
+        Assert.Equal(before, camera.BackgroundColor);
+
+        Options.ChangeChromaKeyColor();
+        scene.Run(2);
+        Pick(scene, 0f, 1f, 0.5f);
+        var stored = Resources.Load<OptionsPref>(OptionsPref.CurrentAssetName)!.options.chromakeyColor;
+        Assert.Equal(Engine.Mathematics.Color.FromBytes(128, 0, 0), stored);
+        Assert.Equal(stored, camera.BackgroundColor);
+    }
+
+    [Fact]
+    public void TheSkyIsPickedBottomMiddleTopAndThenPaintsEverySkyAndTheLiveSet()
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        Options.ChangeSkyColor();
+        var titles = new List<string>();
+        foreach (var hue in (float[])[0f, 1f / 3f, 2f / 3f])
+        {
+            scene.Run(3);
+            titles.Add(Picker().Title);
+            Pick(scene, hue, 1f, 1f);
+        }
+
+        Assert.Equal(["Bottom color", "Middle Color", "Top Color"], titles);
+        var sky = OptionsConnector.Default!.skyGradients[0].Gradient;
+        Assert.Equal(new Vector3(1f, 0f, 0f), Rgb(sky.Evaluate(0f)), new Vector3Comparer());
+        Assert.Equal(new Vector3(0f, 1f, 0f), Rgb(sky.Evaluate(0.5f)), new Vector3Comparer());
+        Assert.Equal(new Vector3(0f, 0f, 1f), Rgb(sky.Evaluate(1f)), new Vector3Comparer());
+        Assert.Same(sky, Resources.Load<OptionsPref>(OptionsPref.CurrentAssetName)!.options.skyGradient);
+    }
+
+    [Fact]
+    public void TheForceColourPaintsEveryVortexLayerAndTheResetBringsTheFactoryColoursBack()
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        var live = Resources.Load<VortexGroundEffectSettingsSO>(VortexGroundEffectSettingsSO.LiveAssetName)!;
+        var factory = Resources.Load<VortexGroundEffectSettingsSO>(VortexGroundEffectSettingsSO.DefaultsAssetName)!;
+
+        Options.ChangeForceColor();
+        scene.Run(2);
+        Assert.Equal("Pulse color", Picker().Title);
+        Pick(scene, 0f, 1f, 1f);
+        Assert.Null(Picker());
+        var red = Engine.Mathematics.Color.FromHsv(0f, 1f, 1f);
+        Assert.Equal((red, red, red, red), (live.rootColor.Min, live.rootColor.Max, live.raysColor.Max, live.pulseColor.Max));
+
+        Options.Reset();
+        Assert.Equal((factory.rootColor.Min, factory.rootColor.Max, factory.rootColor.Min), (live.rootColor.Min, live.rootColor.Max, live.raysColor.Max));
+    }
+
+    [Fact]
+    public void TheArmColourRecoloursTheChosenMaterialOfTheHandsInUse()
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        var materials = HandsManager.Default!.CurrentHands()!.materials;
+        Options.ChooseMaterial = materials.Count - 1;
+        var others = materials.Take(materials.Count - 1).Select(m => m.Color).ToList();
+
+        Options.ChangeColor();
+        scene.Run(2);
+        Pick(scene, 1f / 3f, 1f, 1f);
+        Assert.Equal(Engine.Mathematics.Color.FromHsv(1f / 3f, 1f, 1f), materials[^1].Color);
+        Assert.Equal(others, materials.Take(materials.Count - 1).Select(m => m.Color));
+    }
+
+    [Fact]
+    public void WithoutAVortexTheForceColourLogsItsErrorAndOpensNoPicker()
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        EngineObject.DestroyImmediate(VortexGroundEffectInitializer.Default!.GameObject);
+
+        Options.ChangeForceColor();
+        scene.Run(2);
+        Assert.Contains("No VortexGroundEffectInitializer in a scene.", scene.Host.Capture.Of(LogLevel.Error));
+        Assert.Null(Picker());
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(99, 0)]
+    [InlineData(-1, -1)]
+    public void AnEnvironmentJumpWrapsAroundTheCatalogue(int asked, int loaded)
+    {
+        using var scene = new MenuScene().Launch(console: true);
+        var count = EnvironmentManager.Default!.Environments.Count;
+        Options.LoadEnvironment = asked;
+        Assert.Equal(loaded < 0 ? count - 1 : loaded, Options.LoadEnvironment);
+    }
+
+    private static Vector3 Rgb(Engine.Mathematics.Color c) => new(c.R, c.G, c.B);
+
+    private sealed class Vector3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.01f;
+
+        public int GetHashCode(Vector3 obj) => 0;
     }
 }

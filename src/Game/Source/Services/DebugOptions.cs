@@ -194,6 +194,17 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
         }
     }
 
+    [Category("Environment")]
+    public int LoadEnvironment
+    {
+        get => EnvironmentManager.Default?.currentIndex ?? 0;
+        set
+        {
+            EnvironmentManager.Default?.LoadEnvironmentByIndex(value);
+            OnPropertyChanged(nameof(LoadEnvironment));
+        }
+    }
+
     /// <summary>Registers the one option set with the console.</summary>
     public static void OnStartup() => OptionsConsole.Current.Register(Current);
 
@@ -239,6 +250,7 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
         }
 
         live.options = factory.options.Copy();
+        ResetForceColors();
         SetSettings(live);
     }
 

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Korvane.Source;
 
 /// <summary>The scene references the options console reaches: the main camera, the skies and the three weapons (light bomb, heavy bomb, laser).</summary>
-public sealed class OptionsConnector : Component
+public sealed partial class OptionsConnector : Component
 {
     public Camera? mainCamera;
     public RectTransform? healthBar;

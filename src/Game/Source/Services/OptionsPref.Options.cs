@@ -18,6 +18,9 @@ public sealed partial class OptionsPref
         public Color sleeve2 = Color.White;
         public bool hideInter;
 
+        /// <summary>The vortex colours kept with the set.</summary>
+        public VortexGroundEffectSettingsSO? forceEffectColorsSettings;
+
         /// <summary>The sky colours; none leaves the skies as the level and environment paint them.</summary>
         public Gradient? skyGradient;
 
