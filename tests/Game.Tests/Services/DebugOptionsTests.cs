@@ -64,6 +64,21 @@ public sealed class DebugOptionsTests
     }
 
     [Fact]
+    public void TheConsoleListsEveryOptionUnderItsGroup()
+    {
+        var groups = OptionGroup.Of(Options).ToDictionary(g => g.Title, g => g.Entries.Select(e => e.Name).ToArray());
+
+        Assert.Equal(
+            ["Chromakey", "Environment", "UI", "Arm colors", "Arm Model", "Hide Interstitials", "Unlock Weapons", "Camera Mode", "Controll Type", "Levels", "Reset Settings", "SkyGradient", "Force colors", OptionGroup.Uncategorised],
+            groups.Keys);
+        Assert.Equal(["Chromakey", "ChangeChromaKeyColor"], groups["Chromakey"]);
+        Assert.Equal(["HideRoadEnvironment", "HideBackgroundEnvironment", "LoadEnvironment"], groups["Environment"]);
+        Assert.Equal(["ChooseMaterial", "ChangeColor"], groups["Arm colors"]);
+        Assert.Equal(["UnlockLightBomb", "UnlockHardBomb", "UnlockLaser"], groups["Unlock Weapons"]);
+        Assert.Equal(["OpenRandomPromoWindow"], groups[OptionGroup.Uncategorised]);
+    }
+
+    [Fact]
     public void WithoutTheLiveOptionSetOneLineIsLoggedAndTheConsoleStaysClosed()
     {
         using var data = new DataCopy();

@@ -239,29 +239,6 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
         }
     }
 
-    [Category("Reset Settings")]
-    public void Reset()
-    {
-        var factory = Resources.Load<OptionsPref>(OptionsPref.DefaultAssetName);
-        var live = Resources.Load<OptionsPref>(OptionsPref.CurrentAssetName);
-        if (factory is null || live is null)
-        {
-            return;
-        }
-
-        live.options = factory.options.Copy();
-        ResetForceColors();
-        SetSettings(live);
-    }
-
-    public void OpenRandomPromoWindow()
-    {
-        if (UIManager.Default is { CurState: UIManager.State.MainMenu } && PanelStartMenu.Default is { } menu && menu != null)
-        {
-            menu.OpenRandomWindow();
-        }
-    }
-
     public void OnPropertyChanged(string propertyName)
     {
         OnOptionChanged(this, propertyName);

@@ -37,6 +37,21 @@ public sealed partial class DebugOptions
         ColorPicker.Open(material.Color, "", color => material.Color = color);
     }
 
+    [Category("Reset Settings")]
+    public void Reset()
+    {
+        var factory = Resources.Load<OptionsPref>(OptionsPref.DefaultAssetName);
+        var live = Resources.Load<OptionsPref>(OptionsPref.CurrentAssetName);
+        if (factory is null || live is null)
+        {
+            return;
+        }
+
+        live.options = factory.options.Copy();
+        ResetForceColors();
+        SetSettings(live);
+    }
+
     [Category("SkyGradient")]
     public void ChangeSkyColor()
     {
@@ -87,6 +102,14 @@ public sealed partial class DebugOptions
             live.SetPulseColor(color, color);
             vortex.ChangeColor();
         });
+    }
+
+    public void OpenRandomPromoWindow()
+    {
+        if (UIManager.Default is { CurState: UIManager.State.MainMenu } && PanelStartMenu.Default is { } menu && menu != null)
+        {
+            menu.OpenRandomWindow();
+        }
     }
 
     private static Color Bytes(Color c) =>
