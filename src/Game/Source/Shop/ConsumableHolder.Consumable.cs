@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Engine;
 using Engine.Persistence;
 using Engine.Rendering;
@@ -14,19 +15,25 @@ public sealed partial class ConsumableHolder
 
         public const string CountKeyPrefix = "ConsumableCount";
 
+        [JsonIgnore]
         public Sprite? icon;
+
+        [JsonIgnore]
         public GameObject? templateObject;
+
         public int cost;
         public string description = "";
         public string prefsKey = "";
         public int unlockLevel;
 
+        [JsonIgnore]
         public int Amount
         {
             get => StoredCount.Read(CountKeyPrefix + prefsKey, 0);
             set => Prefs.SetInt(CountKeyPrefix + prefsKey, Math.Max(value, 0));
         }
 
+        [JsonIgnore]
         public bool Unlocked
         {
             get => Prefs.GetInt(UnlockKeyPrefix + prefsKey, 0) != 0;

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Mathematics;
@@ -11,8 +12,12 @@ public sealed class WeaponSettingsSO
     public int consumableHolderId;
     public string weaponName = "";
     public WeaponType type = WeaponType.Throwable;
+    [JsonIgnore]
     public GameObject? templateObject;
+
+    [JsonIgnore]
     public Sprite? icon;
+
     public float activeTime;
     public float damage;
     public Color laserColor = Color.White;
@@ -26,8 +31,10 @@ public sealed class WeaponSettingsSO
 
     public WeaponType Type => type;
 
+    [JsonIgnore]
     public GameObject? TemplateObject => templateObject;
 
+    [JsonIgnore]
     public Sprite? Icon => icon;
 
     public float ActiveTime => activeTime;
@@ -43,6 +50,7 @@ public sealed class WeaponSettingsSO
     public float ExplosionForce => explosionForce;
 
     /// <summary>Locked (false) when the consumable id is outside the list; the fault is logged and nothing is read.</summary>
+    [JsonIgnore]
     public bool Unlocked
     {
         get => FindConsumable() is { } consumable && consumable.Unlocked;
@@ -56,6 +64,7 @@ public sealed class WeaponSettingsSO
     }
 
     /// <summary>0 when the consumable id is outside the list; writing then changes nothing. A negative amount is stored as 0.</summary>
+    [JsonIgnore]
     public int Amount
     {
         get => FindConsumable() is { } consumable ? consumable.Amount : 0;
