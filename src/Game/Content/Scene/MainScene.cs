@@ -71,9 +71,9 @@ public static class MainScene
         ground.Size = 2400f;
         ground.SetColor(Color.FromBytes(118, 190, 96), false);
 
-        // What is flung off the road lands on the grass and comes to rest there instead of sinking through it.
-        // On the road's layer, so a car that drops through a hole keeps falling.
-        var solid = new GameObject("Ground Collider") { Layer = GameLayers.Road };
+        // What is flung off the road lands on the grass and comes to rest there instead of sinking through it;
+        // a car that drops through a hole keeps falling, as it does through the road.
+        var solid = new GameObject("Ground Collider") { Layer = GameLayers.Ground };
         solid.Transform.Position = ground.Transform.Position - new Vector3(0f, GroundThickness * 0.5f, 0f);
         solid.AddComponent<BoxCollider>().Size = new Vector3(ground.Size, GroundThickness, ground.Size);
         Environments(sky, ground);

@@ -20,6 +20,9 @@ public static class GameLayers
     /// <summary>The sky and the ground, which the options console's chroma key takes out of the picture.</summary>
     public const int Backdrop = 17;
 
+    /// <summary>The solid grass under the road: things land on it, the scattered scenery standing on it does not ask about it.</summary>
+    public const int Ground = 18;
+
     public static void Setup()
     {
         Layers.Define(Player, "Player");
@@ -32,10 +35,12 @@ public static class GameLayers
         Layers.Define(Road, "Road");
         Layers.Define(Bomb, "Bomb");
         Layers.Define(Backdrop, DebugOptions.ChromakeyLayerName);
+        Layers.Define(Ground, "Ground");
 
         // A falling vehicle moved to "Ignore Road" drops through the road; the dragging plane is only for rays,
         // and coins float through everything until the hand takes them.
         Physics.IgnoreLayerCollision(IgnoreRoad, Road);
+        Physics.IgnoreLayerCollision(IgnoreRoad, Ground);
 
         // A bomb appears in the hand inside the player's own car; only what it meets out there may set it off.
         Physics.IgnoreLayerCollision(Bomb, Player);
