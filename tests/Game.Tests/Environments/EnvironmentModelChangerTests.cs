@@ -47,6 +47,16 @@ public sealed class EnvironmentModelChangerTests
         scene.Steps(5);
         Assert.True(onRoad == null);
         Assert.False(beside == null);
+        Assert.False(beside.GetComponent<Collider>()!.Enabled, "one that stays has nothing more to learn and leaves the physics");
+        Assert.Null(beside.GetComponent<Rigidbody>());
+
+        // The next level's road runs where it stands: a new level makes it look again.
+        var nextRoad = new GameObject(LevelController.RoadMeshHolderName) { Layer = Korvane.Content.Setup.GameLayers.Road };
+        nextRoad.Transform.Position = beside.Transform.Position;
+        nextRoad.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 10f);
+        scene.Root.LoadLevelAtIndex(0);
+        scene.Steps(5);
+        Assert.True(beside == null);
     }
 
     private static GameObject Scattered(Vector3 position)
