@@ -4,7 +4,7 @@ using Korvane.Content.Road;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>Puts a level file's props, coin rows and springboards on its road.</summary>
+/// <summary>Puts a level file's props, coin rows, cash bales and springboards on its road.</summary>
 public static class RoadContent
 {
     public static void Place(Transform parent, PathComponent road, LevelFile file)
@@ -19,6 +19,14 @@ public static class RoadContent
             for (var i = 0; i < row.count; i++)
             {
                 Coins.Create(parent, road, LevelBuilder.Offset(row.offset), row.distance + (i * row.spacing));
+            }
+        }
+
+        foreach (var row in file.cash)
+        {
+            for (var i = 0; i < row.count; i++)
+            {
+                CashBales.Create(parent, road, LevelBuilder.Offset(row.offset), row.distance + (i * row.spacing));
             }
         }
 

@@ -14,9 +14,20 @@ public sealed class BurnMark : Component
     public Color cold = new(0.08f, 0.06f, 0.05f, 0.85f);
 
     private Material? material;
+    private Transform? home;
     private float age;
 
     public float Age => age;
+
+    /// <summary>Takes every mark off <paramref name="target"/> before it is cut, so the marks are not cut with it and stay in their pool.</summary>
+    public static void Lift(GameObject target)
+    {
+        foreach (var mark in target.GetComponentsInChildren<BurnMark>(includeInactive: true))
+        {
+            mark.GameObject.SetActive(false);
+            mark.Transform.SetParent(mark.home, false);
+        }
+    }
 
     /// <summary>Starts the mark afresh where it was just placed.</summary>
     public void Burn()
@@ -27,6 +38,7 @@ public sealed class BurnMark : Component
 
     protected override void Awake()
     {
+        home = Transform.Parent;
         if (markRenderer?.SharedMaterial is { } shared)
         {
             // Each mark fades on its own clock, so each wears its own copy.

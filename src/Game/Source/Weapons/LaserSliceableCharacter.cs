@@ -35,6 +35,7 @@ public sealed partial class LaserSliceableCharacter : SliceableCharacter
             return null;
         }
 
+        BurnMark.Lift(GameObject);
         var data = new ResultData();
         data.stopwatch.Start();
         return new SliceData(new CharacterComponentManager(GameObject, plane, GetComponentsInChildren<Collider>()), plane, data);

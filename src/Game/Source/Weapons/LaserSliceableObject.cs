@@ -21,6 +21,9 @@ public sealed partial class LaserSliceableObject : SliceableObject
     public ClipPlayer? _animator;
     public VehicleController? _vehicleController;
 
+    /// <summary>Pieces smaller than this across are left whole: slivers only tumble and jitter.</summary>
+    public float minPieceSize = 0.3f;
+
     public bool IsSliced { get; set; }
 
     public void Init(Rigidbody? rigidbody, ClipPlayer? animator, VehicleController? vehicleController)
@@ -32,15 +35,24 @@ public sealed partial class LaserSliceableObject : SliceableObject
 
     public override SliceData? PrepareSliceData(SlicePlane plane)
     {
+        BurnMark.Lift(GameObject);
         var data = new ResultData();
+        var largest = 0f;
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
         {
             data.vertexCount += renderer.Mesh?.VertexCount ?? 0;
+            var size = renderer.Bounds.Size;
+            largest = MathF.Max(largest, MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
         }
 
         if (data.vertexCount == 0)
         {
             Log.Warning($"Laser: {Name} has no mesh to cut");
+            return null;
+        }
+
+        if (largest < minPieceSize)
+        {
             return null;
         }
 

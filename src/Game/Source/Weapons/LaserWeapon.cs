@@ -200,7 +200,7 @@ public sealed partial class LaserWeapon : Component
     private void Cast(Ray ray)
     {
         var length = settings?.BeamLength ?? 100f;
-        if (Physics.Raycast(ray, out var hit, length, layerMask))
+        if (Physics.Raycast(ray, out var hit, length, layerMask, QueryTriggerInteraction.Ignore))
         {
             if (targetHitParticles != null)
             {
@@ -223,7 +223,7 @@ public sealed partial class LaserWeapon : Component
             directionPoint.Position = ray.Origin + (ray.Direction * length);
         }
 
-        var count = Physics.RaycastNonAlloc(ray, hits, length, layerMask);
+        var count = Physics.RaycastNonAlloc(ray, hits, length, layerMask, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < count; i++)
         {
             CutAlong(hits[i]);
