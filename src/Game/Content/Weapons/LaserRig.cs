@@ -13,8 +13,8 @@ namespace Korvane.Content.Weapons;
 public static class LaserRig
 {
     public const string LaserName = "Laser";
-    public const float BeamWidth = 0.045f;
-    public const float MarkSize = 0.32f;
+    public const float BeamWidth = 0.035f;
+    public const float MarkSize = 0.6f;
 
     private static readonly Color Spark = Color.FromBytes(255, 190, 90);
 
