@@ -5,7 +5,7 @@ using Korvane.Source;
 
 namespace Korvane.Desktop.Bot;
 
-/// <summary>The bot in a level: takes the rival or prop that matters most, aims it at a rival ahead or flings it off the road, and picks up coins; takes a bomb from the bar for a group of rivals or a target, and the weapon the dimmed screen offers.</summary>
+/// <summary>The bot in a level: takes the rival or prop that matters most, aims it at a rival ahead or flings it off the road, and picks up coins; takes a bomb from the bar for a group of rivals or a target, and the weapon the dimmed screen offers; sweeps the laser while it is on.</summary>
 internal sealed class BotHand(BotFinger finger)
 {
     // A little under the hand's reach and throw window, so a press made now still lands a frame later.
@@ -30,6 +30,7 @@ internal sealed class BotHand(BotFinger finger)
     private const int NotComing = 30;
     private const int Rest = 6;
 
+    private readonly BotLaser _laser = new(finger);
     private int _holdFrames;
     private int _flingFrames;
     private float _grabDistance;
@@ -48,6 +49,11 @@ internal sealed class BotHand(BotFinger finger)
 
     public void Play()
     {
+        if (_laser.Steer())
+        {
+            return;
+        }
+
         if (finger.IsDown)
         {
             Hold();
@@ -62,7 +68,7 @@ internal sealed class BotHand(BotFinger finger)
         }
         else if (--_rest <= 0)
         {
-            if (BotEyes.WeaponSlot() is { } slot && GroupAhead())
+            if (BotEyes.WeaponSlot(WeaponType.Throwable) is { } slot && GroupAhead())
             {
                 TakeBomb(slot);
             }
