@@ -21,7 +21,7 @@ public sealed partial class LaserSliceableObject : SliceableObject
     public ClipPlayer? _animator;
     public VehicleController? _vehicleController;
 
-    /// <summary>Pieces smaller than this across are left whole: slivers only tumble and jitter.</summary>
+    /// <summary>Pieces thinner than this are left whole: slivers only tumble and jitter.</summary>
     public float minPieceSize = 0.3f;
 
     public bool IsSliced { get; set; }
@@ -37,12 +37,20 @@ public sealed partial class LaserSliceableObject : SliceableObject
     {
         BurnMark.Lift(GameObject);
         var data = new ResultData();
-        var largest = 0f;
+        var bounds = default(Bounds);
+        var first = true;
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
         {
             data.vertexCount += renderer.Mesh?.VertexCount ?? 0;
-            var size = renderer.Bounds.Size;
-            largest = MathF.Max(largest, MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
+            if (first)
+            {
+                bounds = renderer.Bounds;
+                first = false;
+            }
+            else
+            {
+                bounds.Encapsulate(renderer.Bounds);
+            }
         }
 
         if (data.vertexCount == 0)
@@ -51,7 +59,8 @@ public sealed partial class LaserSliceableObject : SliceableObject
             return null;
         }
 
-        if (largest < minPieceSize)
+        var size = bounds.Size;
+        if (MathF.Min(size.X, MathF.Min(size.Y, size.Z)) < minPieceSize)
         {
             return null;
         }

@@ -61,6 +61,14 @@ public sealed partial class LaserWeapon : Component
         _playerController = playerController;
         currentTime = 0f;
         _duration = settings != null ? settings.ActiveTime : DefaultDuration;
+
+        // The beam's end starts where it aims now, so a new mode does not sweep in from where the last one stopped.
+        if (directionPoint != null && AimingRay() is { } ray)
+        {
+            directionPoint.Position = ray.Origin + (ray.Direction * (settings?.BeamLength ?? 100f));
+            _pos = _prevPos = directionPoint.Position;
+        }
+
         SetEnabled(true);
     }
 
