@@ -1,10 +1,15 @@
 using BenchmarkDotNet.Running;
 using Game.Bench.Played;
 
-// "played [levels, 1 the first] [--runs N]": the bot plays levels headless (a frame meter); otherwise BenchmarkDotNet.
+// "played [levels, 1 the first] [--runs N]": the bot plays levels headless (a frame meter); "laser": the laser's frames; otherwise BenchmarkDotNet.
 if (args.Length > 0 && args[0] == Program.PlayedCommand)
 {
     return PlayedLevelMeter.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == Program.LaserCommand)
+{
+    return Game.Bench.Laser.LaserSweepMeter.Run();
 }
 
 if (args.Length > 1 && args[0] == Program.PlayOneCommand)
@@ -20,6 +25,9 @@ internal partial class Program
 {
     /// <summary>Plays levels with the bot and prints the frame figures.</summary>
     public const string PlayedCommand = "played";
+
+    /// <summary>The laser's frames: a quiet beam's bytes, and a sweep that cuts five targets at once.</summary>
+    public const string LaserCommand = "laser";
 
     /// <summary>One played level in this process; the meter starts one such process per run.</summary>
     public const string PlayOneCommand = "played-one";

@@ -14,7 +14,7 @@ public sealed class LaserMarksPool : Component
     /// <summary>The next mark, or null for the position the pool compares with (which stays at the origin).</summary>
     public Transform? GetMark(Vector3 positionToCompare)
     {
-        if (positionToCompare == previousPosition || markTemplate == null)
+        if (positionToCompare == previousPosition || marks.Count == 0)
         {
             return null;
         }
