@@ -106,6 +106,17 @@ public sealed partial class LaserSliceableObject : SliceableObject
             animator.Enabled = false;
         }
 
+        // Half a vehicle is wreckage: it no longer drives the road, it falls.
+        if (half.GetComponent<VehicleController>() is { } vehicle && vehicle != null)
+        {
+            DestroyImmediate(vehicle);
+            foreach (var part in half.GetComponentsInChildren<Rigidbody>())
+            {
+                part.IsKinematic = false;
+                part.UseGravity = true;
+            }
+        }
+
         if (half.GetComponent<Rigidbody>() is { } existing && existing != null)
         {
             return;
