@@ -22,7 +22,8 @@ public static class CashBales
 
     private static Mesh? mesh;
 
-    private static Mesh BaleMesh => mesh ??= new LowPolyModel()
+    /// <summary>The bale's model, standing on its origin.</summary>
+    public static Mesh Mesh => mesh ??= new LowPolyModel()
         .Box(new Vector3(0f, Size.Y * 0.5f, 0f), Size, Note)
         .Box(new Vector3(0f, Size.Y * 0.5f, 0f), new Vector3(Size.X + 0.02f, Size.Y * 0.3f, Size.Z + 0.02f), NoteDark)
         .Box(new Vector3(-0.4f, Size.Y * 0.5f, 0f), new Vector3(0.14f, Size.Y + 0.03f, Size.Z + 0.03f), Band)
@@ -44,7 +45,7 @@ public static class CashBales
         model.Transform.SetParent(go.Transform, false);
         model.Layer = GameLayers.Interactable;
         var renderer = model.AddComponent<MeshRenderer>();
-        renderer.Mesh = BaleMesh;
+        renderer.Mesh = Mesh;
         renderer.SharedMaterial = CarMaterials.Paint;
 
         var sliceable = go.AddComponent<LaserSliceableObject>();

@@ -40,6 +40,7 @@ public sealed partial class LaserWeapon : Component
     private Vector3 _direction = Vector3.UnitZ;
     private Vector3 _prevPos;
     private Vector3 _pos;
+    private Vector3? _surface;
 
     public event Action OnLaserWeaponModeEnds = () => { };
 
@@ -177,7 +178,8 @@ public sealed partial class LaserWeapon : Component
 
         if (directionPoint != null)
         {
-            DrawLaser(directionPoint.Position);
+            // Drawn to the far end, the beam would dive into the road short of what it touches.
+            DrawLaser(_surface ?? directionPoint.Position);
             if (_playerController != null)
             {
                 _playerController.HandLookAt(directionPoint);
@@ -208,8 +210,10 @@ public sealed partial class LaserWeapon : Component
     private void Cast(Ray ray)
     {
         var length = settings?.BeamLength ?? 100f;
+        _surface = null;
         if (Physics.Raycast(ray, out var hit, length, layerMask, QueryTriggerInteraction.Ignore))
         {
+            _surface = hit.Point;
             if (targetHitParticles != null)
             {
                 targetHitParticles.Transform.Position = hit.Point;
