@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Running;
+using Game.Bench.Blast;
 using Game.Bench.Played;
 
-// "played [levels, 1 the first] [--runs N]": the bot plays levels headless (a frame meter); "laser": the laser's frames; otherwise BenchmarkDotNet.
+// "played [levels, 1 the first] [--runs N]": the bot plays levels headless (a frame meter); "blast": three bombs in a
+// played frame; "enemies": frames of a fight with gunmen, rockets and ragdolls; "laser": the laser's frames; otherwise BenchmarkDotNet.
 if (args.Length > 0 && args[0] == Program.PlayedCommand)
 {
     return PlayedLevelMeter.Run(args[1..]);
@@ -10,6 +12,16 @@ if (args.Length > 0 && args[0] == Program.PlayedCommand)
 if (args.Length > 0 && args[0] == Program.LaserCommand)
 {
     return Game.Bench.Laser.LaserSweepMeter.Run();
+}
+
+if (args.Length > 0 && args[0] == Program.BlastCommand)
+{
+    return BlastFrameMeter.Run();
+}
+
+if (args.Length > 0 && args[0] == Program.EnemiesCommand)
+{
+    return Game.Bench.Enemies.EnemyFightMeter.Run();
 }
 
 if (args.Length > 1 && args[0] == Program.PlayOneCommand)
@@ -28,6 +40,12 @@ internal partial class Program
 
     /// <summary>The laser's frames: a quiet beam's bytes, and a sweep that cuts five targets at once.</summary>
     public const string LaserCommand = "laser";
+
+    /// <summary>Three bombs going off in a played level: the worst frame and the bytes per frame after the blast.</summary>
+    public const string BlastCommand = "blast";
+
+    /// <summary>Frames of a level in a fight with enemies.</summary>
+    public const string EnemiesCommand = "enemies";
 
     /// <summary>One played level in this process; the meter starts one such process per run.</summary>
     public const string PlayOneCommand = "played-one";

@@ -1,4 +1,5 @@
 using Engine.Services;
+using Korvane.Source;
 
 namespace Korvane.Desktop;
 
@@ -39,6 +40,12 @@ internal sealed record CommandLineOptions
 
     public int Levels { get; init; } = 1;
 
+    /// <summary>The input control the levels attach to the player, unless a level asks for its own.</summary>
+    public PlayerController.ControllMode Control { get; init; } = PlayerController.ControllMode.Drag;
+
     /// <summary>How the stand-in advertising network behaves; <c>--ads off</c> makes it never ready.</summary>
     public AdNetworkSettings Ads { get; init; } = new();
+
+    /// <summary>With <see cref="Autoplay"/>, the bot visits the shop once before its first level.</summary>
+    public bool Shop { get; init; }
 }

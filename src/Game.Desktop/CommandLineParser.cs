@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Services;
+using Korvane.Source;
 
 namespace Korvane.Desktop;
 
@@ -17,10 +18,12 @@ internal static class CommandLineParser
           --seed N      seed the game's random numbers
           --screenshot PATH  save the last frame of a --frames run as a PNG at PATH
           --no-vsync    do not wait for the display (for measuring)
-          --scene NAME  open a demo scene instead of the game (features, render-test, slicing, laser)
+          --scene NAME  open a demo scene instead of the game (features, render-test, slicing, enemies, template, progress-bars, laser)
           --autoplay    let the bot play with the pointer, through the screens; exits 0 only if every level was won
           --levels N    with --autoplay, how many levels to play in a row (default 1)
           --ads MODE    stand-in advertisements: on (default), off (never ready) or N (ready on every Nth request)
+          --control drag|swipe  the input control: drag (default) grabs one thing at a time, swipe flings everything at once
+          --shop        with --autoplay, first buy the cheapest thing the money allows in the shop and use it
           --help        show this help
         """;
 
@@ -60,7 +63,7 @@ internal static class CommandLineParser
         return true;
     }
 
-    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed" or "--screenshot" or "--scene" or "--levels" or "--ads";
+    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed" or "--screenshot" or "--scene" or "--levels" or "--ads" or "--control";
 
     private static bool TryApply(string name, string? value, ref CommandLineOptions options, out string error)
     {
@@ -88,11 +91,14 @@ internal static class CommandLineParser
             case "--screenshot" when !string.IsNullOrWhiteSpace(value):
                 options = options with { ScreenshotPath = Path.GetFullPath(value) };
                 return true;
-            case "--scene" when value is "features" or "render-test" or "slicing" or "laser":
+            case "--scene" when value is "features" or "render-test" or "slicing" or "enemies" or "template" or "progress-bars" or "laser":
                 options = options with { Scene = value };
                 return true;
             case "--ads" when TryParseAds(value, out var ads):
                 options = options with { Ads = ads };
+                return true;
+            case "--control" when value is "drag" or "swipe":
+                options = options with { Control = value == "swipe" ? PlayerController.ControllMode.Swipe : PlayerController.ControllMode.Drag };
                 return true;
             case "--no-vsync":
                 options = options with { NoVsync = true };
@@ -106,10 +112,13 @@ internal static class CommandLineParser
             case "--autoplay":
                 options = options with { Autoplay = true };
                 return true;
+            case "--shop":
+                options = options with { Shop = true };
+                return true;
             case "--help" or "-h":
                 options = options with { ShowHelp = true };
                 return true;
-            case "--data" or "--level" or "--frames" or "--seed" or "--size" or "--screenshot" or "--scene" or "--levels" or "--ads":
+            case "--data" or "--level" or "--frames" or "--seed" or "--size" or "--screenshot" or "--scene" or "--levels" or "--ads" or "--control":
                 error = $"{name}: bad value '{value}' ({Expected(name)})";
                 return false;
             default:
@@ -124,8 +133,9 @@ internal static class CommandLineParser
         "--level" or "--frames" or "--levels" => "a whole number from 1",
         "--size" => $"WIDTHxHEIGHT such as 540x960, each side 1 to {MaxWindowSide}",
         "--screenshot" => "a file path",
-        "--scene" => "features, render-test, slicing or laser",
+        "--scene" => "features, render-test, slicing, enemies, template, progress-bars or laser",
         "--ads" => "on, off, or a whole number N from 1 for every Nth request",
+        "--control" => "drag or swipe",
         _ => "a whole number",
     };
 

@@ -87,9 +87,22 @@ internal static class Program
             {
                 LaserDemoScene.Build();
             }
+            else if (options.Scene == EnemiesDemoScene.Name)
+            {
+                EnemiesDemoScene.Build();
+            }
+            else if (options.Scene == TemplateDemoScene.Name)
+            {
+                TemplateDemoScene.Build();
+            }
+            else if (options.Scene == ProgressBarsDemoScene.Name)
+            {
+                ProgressBarsDemoScene.Build();
+            }
             else
             {
                 var root = MainScene.Build();
+                root.controllType = options.Control;
                 if (options.StartLevelIndex is { } index)
                 {
                     root.LoadLevelAtIndex(index);
@@ -97,7 +110,7 @@ internal static class Program
 
                 if (options.Autoplay)
                 {
-                    bot = host.AddModule(new AutoplayBot(options.Levels));
+                    bot = host.AddModule(new AutoplayBot(options.Levels, options.Shop, swipes: options.Control == Korvane.Source.PlayerController.ControllMode.Swipe));
                 }
             }
 

@@ -26,6 +26,27 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData(null, Korvane.Source.PlayerController.ControllMode.Drag)]
+    [InlineData("drag", Korvane.Source.PlayerController.ControllMode.Drag)]
+    [InlineData("swipe", Korvane.Source.PlayerController.ControllMode.Swipe)]
+    public void ControlChoosesTheInputControlDragByDefault(string? control, Korvane.Source.PlayerController.ControllMode mode)
+    {
+        string[] args = control is null ? [] : ["--control", control];
+
+        Assert.True(CommandLineParser.TryParse(args, out var options, out var error), error);
+
+        Assert.Equal(mode, options.Control);
+    }
+
+    [Fact]
+    public void AnUnknownControlIsRefusedNamingTheTwo()
+    {
+        Assert.False(CommandLineParser.TryParse(["--control", "tilt"], out _, out var error));
+
+        Assert.Equal("--control: bad value 'tilt' (drag or swipe)", error);
+    }
+
+    [Theory]
     [InlineData("1", 0)]
     [InlineData("15", 14)]
     public void LevelIsTheNumberThePlayerSeesOneBeingTheFirst(string number, int index)

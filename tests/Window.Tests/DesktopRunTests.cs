@@ -18,6 +18,21 @@ public class DesktopRunTests
     }
 
     [Theory]
+    [InlineData("template", "OnWinLevel trigerred|Spawned three random objects from group cubes!|<color=red> Setted active level prefs to currentlevel = 0 </color>")]
+    [InlineData("progress-bars", "Finish was triggered in DemoFuel with CurrentProgress() == 1|Finish was triggered in Countdown with CurrentProgress() == 0|Finish was triggered in DemoStages with CurrentProgress() >= 1")]
+    public void DemoScenesRunHeadlessAndShowTheirKitsAtWork(string scene, string lines)
+    {
+        using var data = new TempFolder();
+
+        var run = GameProcess.Run(["--headless", "--scene", scene, "--frames", "700", "--reset", "--data", data.Path], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var log = File.ReadAllText(data.File("korvane.log"));
+        Assert.All(lines.Split('|'), line => Assert.Contains(line, log, StringComparison.Ordinal));
+        Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData(":4321")]
     public void UnreachableDisplayExitsThreeWithOneHelpfulLine(string? display)

@@ -136,9 +136,17 @@ public sealed partial class RaylibRenderBackend
             case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
                 DrawRadial(rect, r, texture.Id, color, uv, image.FillAmount, targetHeight);
                 break;
+            case ImageType.Filled when image.FillMethod == FillMethod.Horizontal && image.FillOrigin == FillOrigin.End:
+                var fe = image.FillAmount;
+                Part(rect, r with { X = r.X + (r.Width * (1f - fe)), Width = r.Width * fe }, texture.Id, color, uv with { X = uv.Z - ((uv.Z - uv.X) * fe) }, targetHeight);
+                break;
             case ImageType.Filled when image.FillMethod == FillMethod.Horizontal:
                 var f = image.FillAmount;
                 Part(rect, r with { Width = r.Width * f }, texture.Id, color, uv with { Z = uv.X + ((uv.Z - uv.X) * f) }, targetHeight);
+                break;
+            case ImageType.Filled when image.FillOrigin == FillOrigin.End:
+                var ve = image.FillAmount;
+                Part(rect, r with { Y = r.Y + (r.Height * (1f - ve)), Height = r.Height * ve }, texture.Id, color, uv with { W = uv.Y + ((uv.W - uv.Y) * ve) }, targetHeight);
                 break;
             case ImageType.Filled:
                 var v = image.FillAmount;

@@ -16,7 +16,7 @@ namespace Engine.Characters;
 public sealed class CharacterRagdoll : Component
 {
     [NonSerialized]
-    private readonly Dictionary<BodyPart, PoseSample> _samples = [];
+    private readonly Dictionary<BodyPart, PoseHistory> _samples = [];
 
     [NonSerialized]
     private readonly List<Component> _pausedAnimation = [];
@@ -169,29 +169,34 @@ public sealed class CharacterRagdoll : Component
         }
 
         var time = GameTime.Time;
-        foreach (var part in humanoid.Parts)
+        var parts = humanoid.Parts;
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             if (part != null)
             {
-                var last = _samples.GetValueOrDefault(part);
-                var previous = last is not null && last.Time < time ? last with { Previous = null } : last?.Previous;
-                _samples[part] = new PoseSample(part.Transform.Position, part.Transform.Rotation, time, previous);
+                // By index: the list's enumerator through its interface would allocate every frame.
+                // A second sample in the same frame replaces the last one and keeps the one before.
+                var history = _samples.GetValueOrDefault(part);
+                var previous = history.Last is { } last && last.Time < time ? history.Last : history.Previous;
+                _samples[part] = new PoseHistory(new PoseSample(part.Transform.Position, part.Transform.Rotation, time), previous);
             }
         }
     }
 
     private (Vector3 Linear, Vector3 Angular) PoseVelocity(BodyPart part, Vector3 carried)
     {
-        if (!_samples.TryGetValue(part, out var last))
+        if (!_samples.TryGetValue(part, out var history) || history.Last is not { } last)
         {
             return (carried, Vector3.Zero);
         }
 
         // The pose may not have moved yet this frame; then the last two samples tell its motion.
-        var now = new PoseSample(part.Transform.Position, part.Transform.Rotation, GameTime.Time, null);
+        var now = new PoseSample(part.Transform.Position, part.Transform.Rotation, GameTime.Time);
         var moved = now.Time > last.Time && (now.Position != last.Position || now.Rotation != last.Rotation);
-        var (from, to) = moved ? (last, now) : (last.Previous, last);
-        if (from is null || to.Time <= from.Time)
+        PoseSample? start = moved ? last : history.Previous;
+        var to = moved ? now : last;
+        if (start is not { } from || to.Time <= from.Time)
         {
             return (carried, Vector3.Zero);
         }
@@ -209,5 +214,8 @@ public sealed class CharacterRagdoll : Component
         return (((to.Position - from.Position) / elapsed) + carried, angular);
     }
 
-    private sealed record PoseSample(Vector3 Position, Quaternion Rotation, float Time, PoseSample? Previous);
+    // Values, so sampling every part every frame allocates nothing.
+    private readonly record struct PoseSample(Vector3 Position, Quaternion Rotation, float Time);
+
+    private readonly record struct PoseHistory(PoseSample? Last, PoseSample? Previous);
 }

@@ -32,6 +32,26 @@ public sealed partial class ParticleSystem
         }
     }
 
+    // Room for as many particles as one cycle keeps alive, and the random stream, made when playing starts, so a
+    // playing system never allocates.
+    private void Reserve()
+    {
+        _random ??= NewRandom();
+        var bursts = 0;
+        foreach (var burst in Bursts)
+        {
+            bursts += burst.Count;
+        }
+
+        var cycles = Loop && Duration > 0f ? MathF.Ceiling(StartLifetimeMax / Duration) + 1f : 1f;
+        var alive = MathF.Ceiling(RateOverTime * StartLifetimeMax) + 1f + (bursts * cycles);
+        var needed = (int)MathF.Min(MaxParticles, alive);
+        if (_particles.Length < needed)
+        {
+            Array.Resize(ref _particles, needed);
+        }
+    }
+
     private void Age(float dt)
     {
         var gravity = new Vector3(0f, -Gravity * GravityModifier * dt, 0f);
@@ -115,7 +135,7 @@ public sealed partial class ParticleSystem
         }
 
         // Each system its own stream, seeded in creation order, so a scripted run repeats exactly.
-        var random = _random ??= new RandomSource(unchecked(0x5EED + Interlocked.Increment(ref _systemsSeeded)));
+        var random = _random ??= NewRandom();
         var (offset, direction) = ShapePoint(random);
         var speed = random.Range(StartSpeedMin, StartSpeedMax);
         var particle = new Particle
@@ -135,6 +155,8 @@ public sealed partial class ParticleSystem
         _particles[_count++] = particle;
         IsPlaying = true;
     }
+
+    private static RandomSource NewRandom() => new(unchecked(0x5EED + Interlocked.Increment(ref _systemsSeeded)));
 
     private (Vector3 Offset, Vector3 Direction) ShapePoint(RandomSource random)
     {

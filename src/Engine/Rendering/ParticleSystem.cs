@@ -127,7 +127,25 @@ public sealed partial class ParticleSystem : Component
 
         IsEmitting = true;
         IsPlaying = true;
+        Reserve();
         ForChildren(withChildren, static p => p.Play(false));
+    }
+
+    // Sized once for as many as the rate and the bursts keep alive, so a system that has just started does not
+    // grow its buffer over its first frames.
+    private void ReserveForSteadyCount()
+    {
+        var bursts = 0;
+        foreach (var burst in Bursts)
+        {
+            bursts += burst.Count;
+        }
+
+        var steady = Math.Min(MaxParticles, (int)MathF.Ceiling(RateOverTime * StartLifetimeMax) + bursts + 1);
+        if (_particles.Length < steady)
+        {
+            Array.Resize(ref _particles, steady);
+        }
     }
 
     /// <summary>Stops emitting; with <paramref name="clear"/> also removes the live particles.</summary>

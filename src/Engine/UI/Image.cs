@@ -14,6 +14,9 @@ public sealed class Image : Graphic
     /// <summary>Which part shows when filled.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
+    /// <summary>Which edge a horizontal or vertical fill grows from.</summary>
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Start;
+
     /// <summary>The shown part when filled, 0 to 1.</summary>
     public float FillAmount
     {

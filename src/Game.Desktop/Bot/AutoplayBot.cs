@@ -4,7 +4,7 @@ using Korvane.Source;
 
 namespace Korvane.Desktop.Bot;
 
-/// <summary>Plays levels through the screens with the pointer alone: start, grab and throw, continue or try again.</summary>
+/// <summary>Plays levels through the screens with the pointer alone: start, grab and throw, continue or try again; with the shop switch it shops once first.</summary>
 /// <remarks>
 /// It looks at the game the way a person looks at the screen (where things are, which screen is up,
 /// what an end screen says) and answers only with pointer presses, moves and releases.
@@ -20,6 +20,12 @@ internal sealed class AutoplayBot : IEngineModule
     private readonly BotFinger _finger = new();
     private readonly SoundTally _sounds = new();
     private readonly BotHand _hand;
+    private readonly BotSwipe _swipe;
+    private readonly bool _swipes;
+    private readonly BotShopper _shopper;
+    private bool _shopDone;
+    private bool _saidNoShop;
+    private System.Collections.IEnumerator? _visit;
     private readonly List<BotResult> _results = [];
     private UIManager.State _lastState;
     private int _frames;
@@ -28,10 +34,17 @@ internal sealed class AutoplayBot : IEngineModule
     private bool _rewardTried;
     private int _adFrames;
 
-    public AutoplayBot(int levels)
+    /// <param name="levels">How many levels to play in a row.</param>
+    /// <param name="shop">First buys the cheapest thing the money allows in the shop.</param>
+    /// <param name="swipes">Plays with the swipe control: strokes across the screen instead of grabs.</param>
+    public AutoplayBot(int levels, bool shop = false, bool swipes = false)
     {
         _levels = levels;
+        _swipes = swipes;
         _hand = new BotHand(_finger);
+        _swipe = new BotSwipe(_finger);
+        _shopper = new BotShopper(_finger);
+        _shopDone = !shop;
     }
 
     /// <summary>Frames enough for <paramref name="levels"/> levels played through their screens.</summary>
@@ -56,6 +69,7 @@ internal sealed class AutoplayBot : IEngineModule
         var state = screens.CurState;
         if (state != _lastState)
         {
+            _shopDone |= _lastState == UIManager.State.Shop;
             OnScreenChanged(state);
             _lastState = state;
             _frames = 0;
@@ -74,6 +88,10 @@ internal sealed class AutoplayBot : IEngineModule
                 {
                     Finish();
                 }
+                else if (ShopToVisit() is { } shop)
+                {
+                    PressWhenReady(shop);
+                }
                 else if (OfferedBonus() is { } offer)
                 {
                     // The window grows in from twice its size and out again when closing; a person taps it once it stands still.
@@ -88,8 +106,21 @@ internal sealed class AutoplayBot : IEngineModule
                 }
 
                 break;
+            case UIManager.State.Shop:
+                _visit ??= _shopper.Visit();
+                _visit.MoveNext();
+
+                break;
             case UIManager.State.Play:
-                _hand.Play();
+                if (_swipes)
+                {
+                    _swipe.Play();
+                }
+                else
+                {
+                    _hand.Play();
+                }
+
                 break;
             case UIManager.State.Win:
                 TakeTheReward(screens.panelLevelWin?.GetComponent<PanelWin>());
@@ -116,8 +147,9 @@ internal sealed class AutoplayBot : IEngineModule
             _finger.Release();
         }
 
-        var tally = _hand.Tally;
+        var tally = _swipes ? _swipe.Tally : _hand.Tally;
         _hand.Reset();
+        _swipe.Reset();
         _rewardTried = false;
         if (state is not (UIManager.State.Win or UIManager.State.Failed) || _finishing)
         {
@@ -140,6 +172,29 @@ internal sealed class AutoplayBot : IEngineModule
         Console.WriteLine(result.Won ? $"level {number} \"{name}\": won ({tally})" : $"level {number} \"{name}\": failed, \"{text}\" ({tally})");
         Console.WriteLine($"  sounds: {_sounds.SinceLast()}");
         _finishing = _results.Count >= _levels;
+    }
+
+    // The shop button shows once a weapon is unlocked; until then the bot plays on and looks again on the next menu.
+    private Engine.UI.Button? ShopToVisit()
+    {
+        if (_shopDone || _frames < ScreenSettleFrames)
+        {
+            return null;
+        }
+
+        var button = PanelStartMenu.Default?.buttonShop;
+        if (BotEyes.Pressable(button) is not null)
+        {
+            return button;
+        }
+
+        if (!_saidNoShop)
+        {
+            Console.WriteLine("shop: the start menu shows no shop button yet");
+            _saidNoShop = true;
+        }
+
+        return null;
     }
 
     private void PressWhenReady(Engine.UI.Button? button)

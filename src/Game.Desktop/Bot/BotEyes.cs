@@ -16,6 +16,8 @@ internal static class BotEyes
     private static readonly List<Collider> Colliders = [];
     private static readonly List<VehicleController> OpponentList = [];
     private static readonly List<Draggable> GrabbableList = [];
+    private static readonly List<Ragdoll> GunmanList = [];
+    private static readonly List<Ammo> ShotList = [];
 
     /// <summary>The screen point of a world point, or none when it is behind the camera, off the screen or under a button of the HUD.</summary>
     public static Vector2? OnScreen(Vector3 world)
@@ -30,6 +32,9 @@ internal static class BotEyes
         var screen = new Vector2(p.X, p.Y);
         return inside && !UnderControl(screen) ? screen : null;
     }
+
+    /// <summary>True when a press at <paramref name="screen"/> reaches into the world rather than a button of the HUD.</summary>
+    public static bool Free(Vector2 screen) => !UnderControl(screen);
 
     // A press there would work the button (the pause button, say) rather than reach into the world.
     private static bool UnderControl(Vector2 screen) =>
@@ -83,6 +88,37 @@ internal static class BotEyes
 
         return OpponentList;
     }
+
+    /// <summary>The enemies on their feet that the level asks to knock down; the list is refilled by the next call.</summary>
+    public static List<Ragdoll> Gunmen()
+    {
+        GunmanList.Clear();
+        if (LevelController.Current is not { } level || level == null)
+        {
+            return GunmanList;
+        }
+
+        foreach (var gunman in level.ragdolls)
+        {
+            if (gunman != null && gunman.GameObject.ActiveInHierarchy && gunman.ragdoll is { IsRagdoll: false }
+                && gunman.GetComponent<KillToWin>() is { IsKilled: false })
+            {
+                GunmanList.Add(gunman);
+            }
+        }
+
+        return GunmanList;
+    }
+
+    /// <summary>Enemy shots still flying at the player; the list is refilled by the next call.</summary>
+    public static List<Ammo> IncomingShots()
+    {
+        EngineObject.FindObjectsOfType(ShotList);
+        ShotList.RemoveAll(static a => a == null || !a.IsFlyToPlayer || !a.GameObject.ActiveInHierarchy);
+        return ShotList;
+    }
+
+    public static bool IsShot(Draggable thing) => thing.GetComponent<Ammo>() != null;
 
     /// <summary>Every grabbable object in the level, coins included; the list is refilled by the next call.</summary>
     public static List<Draggable> Grabbables()

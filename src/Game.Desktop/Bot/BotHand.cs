@@ -5,7 +5,7 @@ using Korvane.Source;
 
 namespace Korvane.Desktop.Bot;
 
-/// <summary>The bot in a level: takes the rival or prop that matters most, aims it at a rival ahead or flings it off the road, and picks up coins; takes a bomb from the bar for a group of rivals or a target, and the weapon the dimmed screen offers; sweeps the laser while it is on.</summary>
+/// <summary>The bot in a level: catches shots flying at it, takes the rival or prop that matters most, aims it at a rival, a target or a gunman ahead or flings it off the road, and picks up coins; takes a bomb from the bar for a group of rivals or a target, and the weapon the dimmed screen offers; sweeps the laser while it is on.</summary>
 internal sealed class BotHand(BotFinger finger)
 {
     // A little under the hand's reach and throw window, so a press made now still lands a frame later.
@@ -20,6 +20,8 @@ internal sealed class BotHand(BotFinger finger)
     private const float CloseHazard = 22f;
     // Rivals this close to one another go up together in one blast.
     private const float GroupRadius = 9f;
+
+    private const float GrabGunmanWithin = 24f;
 
     private const int ConfirmFrames = 3;
     private const int AimFrames = 14;
@@ -94,6 +96,11 @@ internal sealed class BotHand(BotFinger finger)
             rivalNear |= BotEyes.FromEye(opponent.Transform.Position) < ThrowTo + 10f;
         }
 
+        foreach (var gunman in BotEyes.Gunmen())
+        {
+            rivalNear |= BotEyes.FromEye(gunman.Transform.Position) < ThrowTo + 14f;
+        }
+
         (Vector2 Screen, int Rank, float Distance)? best = null;
         foreach (var thing in BotEyes.Grabbables())
         {
@@ -115,7 +122,8 @@ internal sealed class BotHand(BotFinger finger)
         return best;
     }
 
-    // 0: something about to hit the car; 1: a rival, target or chaser; 2: something further down the lane; 3: a prop to throw; 4: a coin.
+    // 0: a shot flying at the car, a gunman to knock down, or something about to hit the car; 1: a rival, target or chaser;
+    // 2: something further down the lane; 3: a prop to throw; 4: a coin.
     private static int Rank(Draggable thing, List<VehicleController> opponents, Engine.Transform? own, bool rivalNear, float distance)
     {
         if (BotEyes.IsCoin(thing))
@@ -127,6 +135,17 @@ internal sealed class BotHand(BotFinger finger)
         if (thing.GetComponent<PlayerThrowableAmmo>() != null)
         {
             return -1;
+        }
+
+        if (thing.GetComponent<Ammo>() is { } shot && shot != null)
+        {
+            return shot.IsFlyToPlayer && distance <= Reach ? 0 : -1;
+        }
+
+        // A gunman is for a thrown prop; one about to be passed by, and so left standing for good, is taken by hand.
+        if (thing.GetComponentInParent<Ragdoll>() is { } gunman && gunman != null)
+        {
+            return distance <= GrabGunmanWithin && BotEyes.Gunmen().Contains(gunman) ? 0 : -1;
         }
 
         if (distance > Reach)
@@ -241,7 +260,9 @@ internal sealed class BotHand(BotFinger finger)
             Fling(held);
         }
 
-        if (_holdFrames > GiveUp || (_holdFrames == NotComing && BotEyes.FromEye(held.Transform.Position) > _grabDistance))
+        // The hand is wanted for a gunman about to be passed by, unless what it holds is already aimed.
+        if (_holdFrames > GiveUp || (_holdFrames == NotComing && BotEyes.FromEye(held.Transform.Position) > _grabDistance)
+            || (!BotEyes.AimShown() && held.GetComponentInParent<Ragdoll>() == null && GunmanAboutToPass()))
         {
             LetGo();
         }
@@ -270,6 +291,20 @@ internal sealed class BotHand(BotFinger finger)
         }
     }
 
+    private static bool GunmanAboutToPass()
+    {
+        foreach (var gunman in BotEyes.Gunmen())
+        {
+            var at = BotEyes.GrabPoint(gunman);
+            if (BotEyes.FromEye(at) <= GrabGunmanWithin && BotEyes.OnScreen(at) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool HazardClose(Draggable held)
     {
         var own = PlayerController.Current?.Transform;
@@ -295,10 +330,12 @@ internal sealed class BotHand(BotFinger finger)
         return false;
     }
 
+    // The nearest rival, target or gunman in the throw window; a caught shot goes back to the nearest that fires.
     private static Vector2? ThrowTarget(Draggable held)
     {
         Vector2? best = null;
         var nearest = float.MaxValue;
+        var shot = BotEyes.IsShot(held);
         foreach (var opponent in BotEyes.Opponents())
         {
             if (opponent.draggable == held)
@@ -307,18 +344,29 @@ internal sealed class BotHand(BotFinger finger)
             }
 
             // Low on the target: the finger's ray then meets the dragging plane close by, even on a slope.
-            var at = opponent.Transform.Position + (Vector3.UnitY * 0.3f);
-            var distance = BotEyes.FromEye(at);
-            if (distance < ThrowFrom || distance > ThrowTo || distance >= nearest || BotEyes.OnScreen(at) is not { } screen)
-            {
-                continue;
-            }
+            var armed = opponent.GetComponent<RocketGun>() != null || opponent.GetComponent<MachineGunBoss>() != null;
+            Consider(opponent.Transform.Position + (Vector3.UnitY * 0.3f), shot && armed ? 0.5f : 1f, ref best, ref nearest);
+        }
 
-            best = screen;
-            nearest = distance;
+        foreach (var gunman in BotEyes.Gunmen())
+        {
+            Consider(gunman.Transform.Position, 1f, ref best, ref nearest);
         }
 
         return best;
+    }
+
+    // Weight below 1 makes a target count as nearer than it is.
+    private static void Consider(Vector3 at, float weight, ref Vector2? best, ref float nearest)
+    {
+        var distance = BotEyes.FromEye(at);
+        if (distance < ThrowFrom || distance > ThrowTo || distance * weight >= nearest || BotEyes.OnScreen(at) is not { } screen)
+        {
+            return;
+        }
+
+        best = screen;
+        nearest = distance * weight;
     }
 
     private void LetGo()

@@ -36,6 +36,43 @@ public sealed class ParticleSystemTests
         Assert.True(ps.IsEmitting);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APlayingSystemAllocatesNothingAsItFillsUp(bool loop)
+    {
+        using var t = new TestHost();
+        ParticleSystem Fire() => Make(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Loop = loop;
+            p.Duration = 0.5f;
+            p.RateOverTime = 60f;
+            p.Bursts = [new ParticleBurst(0.1f, 20)];
+            p.StartLifetimeMin = 0.5f;
+            p.StartLifetimeMax = 1.5f;
+        });
+        var warm = Fire();
+        warm.Play();
+        for (var i = 0; i < 120; i++)
+        {
+            warm.Simulate(1f / 60f);
+        }
+
+        var fire = Fire();
+        fire.Play();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var most = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            fire.Simulate(1f / 60f);
+            most = Math.Max(most, fire.ParticleCount);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(most > 40, $"{most}");
+    }
+
     [Fact]
     public void AOneShotStopsEmittingThenStopsPlayingWhenItsLastParticleDiesAndRunsItsStopAction()
     {

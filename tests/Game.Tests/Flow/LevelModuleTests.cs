@@ -18,7 +18,7 @@ public sealed class LevelModuleTests
         using var s = new DragScene(Modular(Module(pause: 0.5f), Module(pause: 0.5f)), playerSpeed: 22f);
         var start = GameTime.Time;
         var first = s.Race.Level.currentModuleObject!;
-        var enemy = first.enemies.Single();
+        var enemy = first.autoPilotList.Single().npc!.vehicleCtrl!;
         Assert.False(enemy.GameObject.ActiveSelf);
         s.Frames(2);
         Assert.True(s.Player.vehicleCtrl!.speed < 22f, "the player action slows the car from the start");
@@ -34,7 +34,7 @@ public sealed class LevelModuleTests
         Assert.NotSame(first, second);
         s.Frames(1);
         Assert.Null(enemy.GetComponent<Obstacle>());
-        Assert.True(s.Race.Host.Host.RunUntil(() => second.enemies.Single().GameObject.ActiveSelf, 200, 0.02));
+        Assert.True(s.Race.Host.Host.RunUntil(() => second.autoPilotList.Single().GameObject.ActiveSelf, 200, 0.02));
         Assert.Equal(s.Data.timeWaitAfterKill + 0.5f, GameTime.Time - killedAt, 0.05f);
     }
 
@@ -107,6 +107,25 @@ public sealed class LevelModuleTests
         Assert.All(coins, c => Assert.InRange(System.MathF.Abs(c.GetComponent<MonoAttachToPath>()!.offset.X), 1f, 3f));
         Assert.Equal(coinsOn, level.Transform.Find("Environment_Folder_Coin") != null);
         Assert.Single(level.environments[1].SpawnedObjects);
+    }
+
+    [Fact]
+    public void AModuleKeepsOnlyItsScriptedTargetsAndStartsTheirScripts()
+    {
+        var module = Module(pause: 0f);
+        var traffic = RaceFixture.Rival(-3f, 50f, 22f);
+        traffic.label = false;
+        module.enemies.Add(traffic);
+        module.enemies[0].autopilot = [new LevelFile.AutoPilotEntry { offset = [-3f, 0f], offsetTime = 0.5f, pause = 0f }];
+        using var s = new DragScene(Modular(module), playerSpeed: 22f);
+        var first = s.Race.Level.currentModuleObject!;
+        s.Frames(1);
+
+        var kept = Assert.Single(first.autoPilotList);
+        Assert.Equal(1, first.Transform.ChildCount);
+        s.Frames(45);
+        Assert.Equal(1, kept.currentAction);
+        Assert.Equal(-3f, kept.npc!.vehicleCtrl!.offsetFromRoadCenter.X, 0.01f);
     }
 
     private static void Spawns(DragScene s, int count) => s.Race.Host.Host.RunFrames((25 * count) + 2, 0.02);

@@ -228,6 +228,7 @@ public sealed class LevelControllerTests
         var target = GameObject.CreateTemplate("Target");
         target.Transform.SetParent(module.Transform);
         target.AddComponent<VehicleController>();
+        target.AddComponent<AutoPilot>();
         target.AddComponent<KillToWin>();
         return module.AddComponent<LevelModule>();
     }

@@ -29,6 +29,8 @@ public sealed class TriggerEntryTests
     [InlineData("speed", "triggers[0].actions[1].speed must be from 0 to 100, is -1")]
     [InlineData("offset", "triggers[0].actions[1].offset sideways 9 is off the road")]
     [InlineData("noCargo", "triggers[1].actions[0].dropCargo names vehicles[0], which carries no cargo")]
+    [InlineData("noRockets", "triggers[1].actions[0].launchRocket names vehicles[0], which has no rocket gun (give it \"rockets\": true)")]
+    [InlineData("rocketIndex", "triggers[1].actions[0].launchRocket must be the index of one of the level's 2 vehicles, is 4")]
     [InlineData("weapon", "triggers[1].actions[0].unlockWeapon must be from 0 to 15, is 99")]
     [InlineData("block", "triggers[0].actions[0].dragBlock must be from 0 to 15, is -1")]
     [InlineData("cargoOnTruck", "vehicles[0].cargo needs the kind CargoTruck, is on a \"RallyCar01\"")]
@@ -52,6 +54,8 @@ public sealed class TriggerEntryTests
             case "speed": first.actions[1].speed = -1f; break;
             case "offset": first.actions[1].offset = [9f, 0f]; break;
             case "noCargo": second.actions[0].dropCargo = 0; break;
+            case "noRockets": second.actions[0].launchRocket = 0; break;
+            case "rocketIndex": second.actions[0].launchRocket = 4; break;
             case "weapon": second.actions[0].unlockWeapon = 99; break;
             case "block": first.actions[0].dragBlock = -1; break;
             case "cargoOnTruck": file.vehicles[0].cargo = ["Crate"]; break;

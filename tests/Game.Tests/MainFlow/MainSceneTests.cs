@@ -1,8 +1,11 @@
+using System.Numerics;
 using Engine;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Persistence;
+using Engine.Physics;
 using Korvane.Content.Scene;
+using Korvane.Content.Setup;
 using Korvane.Source;
 
 namespace Game.Tests.MainFlow;
@@ -40,6 +43,28 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(["Light Bomb", "Heavy Bomb", "Laser"], controller.weapons.Select(w => w.Name));
         Assert.Equal(3, ConsumableHolder.Default!.consumables.Count);
         Assert.Same(Resources.Load<ConsumableHolder>(LayerDefault.CONSUMABLES_ASSET), ConsumableHolder.Default);
+    }
+
+    [Fact]
+    public void WhatFallsBesideTheRoadComesToRestOnTheGroundAndWhatDropsThroughAHoleKeepsFalling()
+    {
+        using var t = Launch();
+        var beside = Box("beside", new Vector3(60f, 6f, 40f), GameLayers.Interactable);
+        var holed = Box("through a hole", new Vector3(64f, 6f, 40f), GameLayers.IgnoreRoad);
+
+        t.Host.RunFrames(240);
+
+        Assert.Equal(-1f, beside.Transform.Position.Y, 0.05f);
+        Assert.True(beside.IsSleeping);
+        Assert.True(holed.Transform.Position.Y < -20f);
+    }
+
+    private static Rigidbody Box(string name, Vector3 at, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>();
+        return go.AddComponent<Rigidbody>();
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Engine.Persistence;
 using Engine.Services;
 using Engine.UI;
 using Korvane.Content.Scene;
+using Korvane.Content.Sounds;
 using Korvane.Source;
 
 namespace Game.Tests.UI;
@@ -194,6 +195,21 @@ public sealed class PanelWinTests
         Assert.DoesNotContain(f.Host.Capture.Of(LogLevel.Info), l => l == "Rewarded finished!");
         Assert.True(f.Win.buttonRewarded.Interactable);
         Assert.Equal((UIManager.State.Win, 1), (f.Manager.CurState, f.Manager.openNum));
+    }
+
+    [Fact]
+    public void TheAdvertisementOpensAndClosesWithItsSoundOnce()
+    {
+        GameSoundBank.Prepare();
+        using var f = new ScreensFixture().Build();
+        ShowWin(f);
+        f.Win.buttonRewarded!.Press();
+        f.Run(0.2);
+        f.CloseAd(watchToTheEnd: false);
+        f.Run(0.5);
+
+        var played = f.Host.Host.Audio.PlayCounts;
+        Assert.Equal((1, 1), (played.GetValueOrDefault(GameSounds.AdOpen), played.GetValueOrDefault(GameSounds.AdClose)));
     }
 
     [Fact]

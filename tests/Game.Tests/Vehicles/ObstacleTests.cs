@@ -149,6 +149,30 @@ public sealed class ObstacleTests
     }
 
     // A crate that flies straight into the back of a car from a few metres behind it.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AThrownThingKnocksAGunmanOverButEnemyFireOnItsWayPassesHim(bool enemyFire, bool falls)
+    {
+        var file = RaceFixture.Straight(300f, 40f);
+        file.gunmen = [new LevelFile.GunmanEntry { kind = "Rifleman", distance = 60f, offset = [3f, 0f], ammo = 0 }];
+        using var s = new DragScene(file);
+        var gunman = s.Race.Level.ragdolls.Single();
+        s.Frames(2);
+        var thrown = enemyFire
+            ? Engine.EngineObject.Instantiate(Korvane.Content.Enemies.Projectiles.Tracer).GetComponent<Engine.Physics.Rigidbody>()!
+            : s.Prop(52f, 3f, PropKind.Cone).rigidbody!;
+        thrown.Transform.Position = gunman.Transform.Position + new Vector3(0f, 1f, -6f);
+        thrown.IsKinematic = false;
+        thrown.UseGravity = false;
+        Engine.Physics.Physics.SyncTransforms();
+        thrown.Velocity = new Vector3(0f, 0f, 20f);
+
+        s.Frames(30);
+
+        Assert.Equal(falls, gunman.ragdoll!.IsRagdoll);
+    }
+
     private static Draggable Launch(DragScene s, VehicleController target, float speed)
     {
         var crate = s.Prop(target.distanceTravelled - 8f, target.offsetFromRoadCenter.X);

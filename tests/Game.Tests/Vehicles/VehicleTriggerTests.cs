@@ -74,6 +74,21 @@ public sealed class VehicleTriggerTests
         Assert.Equal(action == "weapon" ? [2] : [], presented);
     }
 
+    [Fact]
+    public void ARocketActionFiresOneShotAtThePlayerFromTheNamedGun()
+    {
+        var rocketCar = new LevelFile.VehicleEntry { kind = "RocketCar", offset = [3f, 0f], distance = 70f, speed = 15f, rockets = true };
+        using var s = new DragScene(Level(OnPlayer(new LevelFile.TriggerActionEntry { launchRocket = 0 }), rocketCar), playerSpeed: 22f);
+        int Flying() => s.Race.Host.Scene.FindObjectsOfType<Ammo>().Count(a => a.IsFlyToPlayer && a.isLaunched);
+        s.Frames(30);
+        Assert.Equal(0, Flying());
+
+        DriveThrough(s);
+        s.Frames(2);
+
+        Assert.Equal(1, Flying());
+    }
+
     [Theory]
     [InlineData("Any", -1, false, "player first second")]
     [InlineData("Player", -1, false, "player")]

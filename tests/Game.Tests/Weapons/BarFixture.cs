@@ -103,7 +103,7 @@ public sealed class BarFixture : IDisposable
     private static WeaponSettingsSO Weapon(string asset, int id, string name, bool heavy)
     {
         var weapon = new WeaponSettingsSO { consumableHolderId = id, weaponName = name, activeTime = 3f };
-        weapon.templateObject = WeaponCatalog.CreateBombTemplate(weapon, heavy);
+        weapon.templateObject = BombTemplates.Create(weapon, heavy);
         Resources.Register(asset, weapon);
         return weapon;
     }

@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Services;
+using Korvane.Content.Enemies;
 using Korvane.Content.Weapons;
 using Korvane.Source;
 
@@ -76,14 +77,13 @@ public sealed class LaserWeaponTests
     }
 
     [Fact]
-    public void ACutCharacterKillsItsTargetOnceFallsApartAndItsPiecesMayBeCutOnlyAsOftenAsItCountsDown()
+    public void ACutGunmanKillsHisTargetOnceFallsApartAndHisPiecesMayBeCutOnlyAsOftenAsHeCountsDown()
     {
         using var f = new LaserFixture();
-        var man = HumanoidBuilder.Create("Gunman");
+        var template = Gunmen.Create(GunmanKind.Rifleman, "Gunman", GameObject.CreateTemplate("Roadside").Transform, new GunmanOptions(1f, 1f, 0, Kill: true));
+        var man = EngineObject.Instantiate(template.GameObject);
         man.Transform.Position = new Vector3(0f, -0.9f, 6f);
-        var kill = man.AddComponent<KillToWin>();
-        var sliceable = LaserTargets.MakeSliceable(man);
-        sliceable.killToWin = kill;
+        var kill = man.GetComponent<KillToWin>()!;
         f.Laser.StartLaserMode(f.Player);
 
         f.Sweep(12);

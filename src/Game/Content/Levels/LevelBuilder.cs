@@ -5,6 +5,7 @@ using Engine.Paths;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Korvane.Content.Enemies;
 using Korvane.Content.Player;
 using Korvane.Content.Road;
 using Korvane.Content.Setup;
@@ -13,7 +14,7 @@ using Korvane.Source;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>Turns a level file into a level template: the controller, the road with its mesh and collider, the racers, the finish, the holes, the road's props, coins and springboards, the modules and the road triggers.</summary>
+/// <summary>Turns a level file into a level template: the controller, the road with its mesh and collider, the racers, the finish, the holes, the road's props, coins and springboards, the modules, the road triggers and the tutorials.</summary>
 public static class LevelBuilder
 {
     public const string RoadMeshHolderName = LevelController.RoadMeshHolderName;
@@ -36,12 +37,18 @@ public static class LevelBuilder
         var vehicles = new List<VehicleController>(file.vehicles.Count);
         for (var i = 0; i < file.vehicles.Count; i++)
         {
-            vehicles.Add(Vehicle(template.Transform, path, file.vehicles[i], i, () => bars ??= ArmoredCars.Canvas(template.Transform)));
+            vehicles.Add(Vehicle(template.Transform, path, file.vehicles[i], i, _ => bars ??= ArmoredCars.Canvas(template.Transform)));
         }
 
         TriggerBuilder.Build(template.Transform, path, file, vehicles, player);
 
-        RoadContent.Place(template.Transform, path, file);
+        var props = RoadContent.Place(template.Transform, path, file);
+        TutorialBuilder.Build(template.Transform, file, vehicles, props, player);
+        for (var i = 0; i < file.gunmen.Count; i++)
+        {
+            Roadside(template.Transform, path, file.gunmen[i], i);
+        }
+
         controller.modules = ModuleBuilder.Build(file, path);
         controller.modular = controller.modules.Count > 0;
         controller.infinity = file.infinity;
@@ -72,8 +79,7 @@ public static class LevelBuilder
         return SkyboxMaterial.Create($"Sky {index + 1}", bottom, middle, top);
     }
 
-    /// <summary>Metres between the road collider's rings: a body lying on the road touches a few triangles instead of dozens, and the chord stays within centimetres of the drawn curve.</summary>
-    private const float RoadColliderSpacing = 1f;
+    private const float CollisionSpacing = 2f;
 
     private static PathComponent Road(Transform parent, LevelFile.RoadEntry road)
     {
@@ -89,14 +95,16 @@ public static class LevelBuilder
         var renderer = holder.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterials = [RoadTop, RoadSides, RoadBottom];
+        // The solid road is sampled coarser than the drawn one: on a curve the two part by a centimetre, and a
+        // tumbling wreck meets an eighth of the triangles.
+        var solid = RoadMesh.Build(new VertexPath(path.BezierPath, CollisionSpacing, roadObject.Transform.LocalToWorldMatrix), road.width, road.thickness, "Road Collision");
         var collider = holder.AddComponent<MeshCollider>();
-        var solid = RoadMesh.Build(new VertexPath(path.BezierPath, RoadColliderSpacing, path.Transform.LocalToWorldMatrix), road.width, road.thickness);
         collider.SetMesh(solid.Vertices, AllTriangles(solid));
         return path;
     }
 
-    /// <summary>A vehicle of the file, armoured and marked as a target as it asks; an armoured one's bar goes on the canvas <paramref name="bars"/> gives, or it has none.</summary>
-    internal static VehicleController Vehicle(Transform parent, PathComponent path, LevelFile.VehicleEntry entry, int index, Func<RectTransform>? bars)
+    /// <summary>A vehicle of the file, armoured and marked as a target as it asks; an armoured one's bar goes on the canvas <paramref name="bars"/> gives for it, or it has none.</summary>
+    internal static VehicleController Vehicle(Transform parent, PathComponent path, LevelFile.VehicleEntry entry, int index, Func<VehicleController, RectTransform>? bars)
     {
         var kind = Enum.Parse<VehicleKind>(entry.kind);
         var options = new VehicleOptions(entry.label, entry.driver, entry.draggable, CarMaterials.TintedGlass, DriverLook: index);
@@ -110,13 +118,30 @@ public static class LevelBuilder
         PlaceAtStart(vehicle, Offset(entry.offset), entry.distance);
         if (entry.hits > 0f)
         {
-            ArmoredCars.Arm(vehicle, entry.hits, bars?.Invoke());
+            ArmoredCars.Arm(vehicle, entry.hits, bars?.Invoke(vehicle));
         }
 
         if (entry.kill)
         {
             vehicle.GameObject.AddComponent<KillToWin>();
-            TargetMarker.Add(vehicle, VehicleFactory.Model(kind).Size.Y + 1f);
+            // Over the riders' heads, and over an armoured car's health bar.
+            var height = VehicleFactory.Model(kind).Size.Y + (entry.gunmen.Count > 0 ? Gunmen.Height + 1.2f : 1f);
+            TargetMarker.Add(vehicle, entry.hits > 0f ? MathF.Max(height, ArmoredCars.BarHeight + 1.2f) : height);
+        }
+
+        if (entry.rockets)
+        {
+            EnemyRigs.RocketMount(vehicle, kind);
+        }
+
+        if (entry.machineGun > 0f)
+        {
+            EnemyRigs.MachineGun(vehicle, kind, entry.machineGun);
+        }
+
+        if (entry.gunmen.Count > 0)
+        {
+            EnemyRigs.Riders(vehicle, kind, [.. entry.gunmen.Select(g => (Enum.Parse<GunmanKind>(g.kind), Gunman(g)))]);
         }
 
         if (kind == VehicleKind.CargoTruck)
@@ -127,6 +152,16 @@ public static class LevelBuilder
         vehicle.GameObject.SetActive(!entry.hidden);
 
         return vehicle;
+    }
+
+    internal static GunmanOptions Gunman(LevelFile.GunmanEntry entry) => new(entry.start, entry.interval, entry.ammo, entry.kill);
+
+    // A gunman at the road side stands where the file puts him, facing back down the road at the oncoming player.
+    private static void Roadside(Transform parent, PathComponent path, LevelFile.GunmanEntry entry, int index)
+    {
+        var gunman = Gunmen.Create(Enum.Parse<GunmanKind>(entry.kind), $"Gunman {index + 1}", parent, Gunman(entry));
+        var frame = PathFrame.At(path.Path, entry.distance, Offset(entry.offset), EndOfPathInstruction.Stop);
+        gunman.Transform.SetPositionAndRotation(frame.Position, QuaternionUtil.AngleAxis(180f, frame.Up) * frame.Rotation);
     }
 
     // Vehicles wait at their start places in the main menu, before play moves them.

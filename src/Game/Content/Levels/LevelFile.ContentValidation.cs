@@ -120,6 +120,7 @@ public sealed partial class LevelFile
                 {
                     fail($"{field}.enemies[{i}].hidden", "is only for the level's own vehicles: a module's enemies wait unseen until it starts");
                 }
+                ValidateEnemies(fail, $"{field}.enemies[{i}]", module.enemies[i], inModule: true, half);
             }
         }
 

@@ -93,6 +93,11 @@ public sealed partial class LevelFile
             fail($"{field}.dropCargo", $"names vehicles[{carrier}], which carries no cargo");
         }
 
+        if (action.launchRocket is { } shooter && ValidateIndex(fail, $"{field}.launchRocket", shooter) && !vehicles[shooter].rockets)
+        {
+            fail($"{field}.launchRocket", $"names vehicles[{shooter}], which has no rocket gun (give it \"rockets\": true)");
+        }
+
         foreach (var (name, id) in new[] { ("unlockWeapon", action.unlockWeapon), ("dragBlock", action.dragBlock) })
         {
             if (id is { } consumable)

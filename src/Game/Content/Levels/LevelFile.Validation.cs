@@ -47,6 +47,7 @@ public sealed partial class LevelFile
             for (var i = 0; i < vehicles.Count; i++)
             {
                 ValidateVehicle(Fail, $"vehicles[{i}]", vehicles[i], half, length);
+                ValidateEnemies(Fail, $"vehicles[{i}]", vehicles[i], inModule: false, half);
             }
         }
 
@@ -60,6 +61,8 @@ public sealed partial class LevelFile
 
         ValidateContent(Fail, half, length);
         ValidateTriggers(Fail, half, length);
+        ValidateTutorials(Fail);
+        ValidateRoadsideGunmen(Fail, half, length);
         return errors;
     }
 

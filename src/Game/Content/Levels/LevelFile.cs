@@ -4,7 +4,7 @@ using Engine.Paths;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>One level as authored in its data file: the road, the racers, the finish, the holes, the road props, coins and cash bales, the springboards, the modules and the road triggers.</summary>
+/// <summary>One level as authored in its data file: the road, the racers, the finish, the holes, the road props, coins and cash bales, the springboards, the modules, the road triggers, the gunmen at the road side and the tutorials.</summary>
 public sealed partial class LevelFile
 {
     public string name = "";
@@ -22,6 +22,9 @@ public sealed partial class LevelFile
     public List<SpringboardEntry> springboards = [];
     public List<ModuleEntry> modules = [];
     public List<TriggerEntry> triggers = [];
+    public List<TutorialEntry> tutorials = [];
+    public ThrowHintEntry? throwHint;
+    public List<GunmanEntry> gunmen = [];
     public bool infinity;
 
     public IEnumerable<Vector3> RoadPoints() => road.points.Select(p => new Vector3(p[0], p[1], p[2]));

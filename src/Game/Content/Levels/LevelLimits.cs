@@ -58,6 +58,21 @@ public static class LevelLimits
     /// <summary>Longest name or description.</summary>
     public const int MaxTextLength = 200;
 
+    /// <summary>Most gunmen at a level's road side.</summary>
+    public const int MaxGunmen = 32;
+
+    /// <summary>Most gunmen riding one vehicle.</summary>
+    public const int MaxRiders = 4;
+
+    /// <summary>Most shots one gunman has.</summary>
+    public const int MaxAmmo = 100;
+
+    /// <summary>Most steps in one enemy vehicle's script.</summary>
+    public const int MaxActions = 32;
+
+    /// <summary>Shortest time between two shots of a machine gun or two rockets, in seconds.</summary>
+    public const float MinFireInterval = 0.2f;
+
     /// <summary>Highest road materials index.</summary>
     public const int MaxRoadMaterialsId = 99;
 
@@ -72,4 +87,7 @@ public static class LevelLimits
 
     /// <summary>Most pieces of cargo one truck carries.</summary>
     public const int MaxCargo = 6;
+
+    /// <summary>Most tutorial hands one level shows.</summary>
+    public const int MaxTutorials = 8;
 }

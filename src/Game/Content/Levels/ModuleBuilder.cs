@@ -25,7 +25,8 @@ public static class ModuleBuilder
             module.playerAction = Action(entry.action);
             for (var i = 0; i < entry.enemies.Count; i++)
             {
-                LevelBuilder.Vehicle(go.Transform, road, entry.enemies[i], 100 + i, bars: null);
+                // A module keeps only its enemies at setup, so an armoured one carries the canvas of its bar.
+                Enemy(LevelBuilder.Vehicle(go.Transform, road, entry.enemies[i], 100 + i, bars: v => ArmoredCars.Canvas(v.Transform)), entry.enemies[i]);
             }
 
             foreach (var spawner in entry.spawners)
@@ -37,6 +38,35 @@ public static class ModuleBuilder
         }
 
         return modules;
+    }
+
+    // The module places its enemy through the set-up and runs its script; an enemy that is no kill target is left out at setup.
+    private static void Enemy(VehicleController vehicle, LevelFile.VehicleEntry entry)
+    {
+        var npc = vehicle.GameObject.AddComponent<NPC>();
+        npc.vehicleCtrl = vehicle;
+        npc.speed = entry.speed;
+        npc.offsetFromRoadCenter = LevelBuilder.Offset(entry.offset);
+        npc.pathDistanceOffset = entry.distance;
+        var pilot = vehicle.GameObject.AddComponent<AutoPilot>();
+        pilot.npc = npc;
+        var rockets = vehicle.GetComponent<RocketGun>();
+        foreach (var step in entry.autopilot)
+        {
+            pilot.actionList.Add(new AutoPilot.Action
+            {
+                changeSpeed = step.speed is not null,
+                speed = step.speed ?? 0f,
+                timeChangeSpeed = step.speedTime,
+                changeOffset = step.offset is not null,
+                offset = step.offset is { } offset ? LevelBuilder.Offset(offset) : default,
+                timeChangeOffset = step.offsetTime,
+                launchRocket = step.rockets is not null ? rockets : null,
+                rocketOn = step.rockets ?? false,
+                rocketLaunchFrequency = step.every,
+                pause = step.pause,
+            });
+        }
     }
 
     private static LevelModule.PlayerAction Action(LevelFile.ActionEntry action) => new()

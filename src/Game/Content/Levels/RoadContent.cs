@@ -1,17 +1,20 @@
 using Engine;
 using Engine.Paths;
 using Korvane.Content.Road;
+using Korvane.Source;
 
 namespace Korvane.Content.Levels;
 
 /// <summary>Puts a level file's props, coin rows, cash bales and springboards on its road.</summary>
 public static class RoadContent
 {
-    public static void Place(Transform parent, PathComponent road, LevelFile file)
+    /// <summary>Places everything; gives the props in the file's order, for what points at them.</summary>
+    public static List<Draggable> Place(Transform parent, PathComponent road, LevelFile file)
     {
+        var props = new List<Draggable>(file.props.Count);
         foreach (var prop in file.props)
         {
-            RoadProps.Create(Enum.Parse<PropKind>(prop.kind), parent, road, LevelBuilder.Offset(prop.offset), prop.distance);
+            props.Add(RoadProps.Create(Enum.Parse<PropKind>(prop.kind), parent, road, LevelBuilder.Offset(prop.offset), prop.distance));
         }
 
         foreach (var row in file.coins)
@@ -34,5 +37,7 @@ public static class RoadContent
         {
             Springboards.Create(parent, road, springboard.distance, file.road.width, springboard.length, springboard.height);
         }
+
+        return props;
     }
 }

@@ -74,6 +74,7 @@ public static class TriggerBuilder
         timeChangeOffset = entry.offsetTime,
         cargoToDrop = entry.dropCargo is { } carrier ? vehicles[carrier].GetComponent<CargoController>() : null,
         switchView = entry.switchView ? player : null,
+        launchRocket = entry.launchRocket is { } shooter ? vehicles[shooter].GetComponent<RocketGun>() : null,
         unlockWeapon = entry.unlockWeapon is not null,
         consumableIdUnlock = entry.unlockWeapon ?? 0,
         playerDragBlock = entry.dragBlock is not null,

@@ -35,7 +35,7 @@ public static class PlayerCarRig
     /// <summary>The player's car under <paramref name="parent"/>, following <paramref name="road"/>, starting at the given offset and distance.</summary>
     public static PlayerController Create(Transform parent, PathComponent road, Vector2 offset, float distance)
     {
-        var vehicle = VehicleFactory.Create(VehicleKind.PlayerCar, "Player Car", parent, road, new VehicleOptions(Label: true, Driver: false, Grabbable: false, Windows: null, GrabVolume: false));
+        var vehicle = VehicleFactory.Create(VehicleKind.PlayerCar, "Player Car", parent, road, new VehicleOptions(Label: true, Driver: false, Grabbable: false, Windows: null, GrabVolume: false, Npc: false));
         vehicle.endOfPathInstruction = EndOfPathInstruction.Stop;
         var car = vehicle.Transform;
         var player = vehicle.GameObject.AddComponent<PlayerController>();

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Korvane.Content.Setup;
 using Korvane.Content.Vehicles;
+using Korvane.Content.Weapons;
 using Korvane.Source;
 
 namespace Korvane.Content.Road;
@@ -40,7 +41,15 @@ public static class RoadProps
 
         var draggable = go.AddComponent<Draggable>();
         draggable.rigidbody = body;
-        go.AddComponent<Obstacle>().rigidbody = body;
+        if (Throwable(kind))
+        {
+            AddThrowing(go, model.Transform, size);
+        }
+        else
+        {
+            go.AddComponent<Obstacle>().rigidbody = body;
+        }
+
         go.AddComponent<ImpactSound>().rigidbody = body;
         if (kind == PropKind.Crate)
         {
@@ -53,6 +62,18 @@ public static class RoadProps
 
         Attach(go, road, offset, distance);
         return draggable;
+    }
+
+    /// <summary>The kinds that, thrown, break the first enemy they hit and burst; the others follow the collision rules of the road.</summary>
+    private static bool Throwable(PropKind kind) => kind is PropKind.Barrel or PropKind.Sign;
+
+    private static void AddThrowing(GameObject go, Transform model, Vector3 size)
+    {
+        var throwing = go.AddComponent<ThrowingEnvironment>();
+        throwing.body = model;
+        var middle = new Vector3(0f, size.Y * 0.5f, 0f);
+        throwing.particlesOnThrow = [ExplosionEffects.Trail(go.Transform, middle)];
+        throwing.particlesOnDestroy = [ExplosionEffects.PropBurst(go.Transform, middle)];
     }
 
     /// <summary>Puts the object on the road the way props and coins ride it, or leaves it for a spawner to place.</summary>

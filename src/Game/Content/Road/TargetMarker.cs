@@ -12,10 +12,13 @@ public static class TargetMarker
 {
     public const string Text = "TARGET";
 
-    public static WorldLabel Add(VehicleController vehicle, float height)
+    public static WorldLabel Add(VehicleController vehicle, float height) => Add(vehicle.Transform, height);
+
+    /// <summary>The word over any target, <paramref name="height"/> above its origin.</summary>
+    public static WorldLabel Add(Transform target, float height)
     {
         var go = GameObject.CreateTemplate("Target Marker");
-        go.Transform.SetParent(vehicle.Transform, false);
+        go.Transform.SetParent(target, false);
         go.Transform.LocalPosition = new Vector3(0f, height, 0f);
         go.Transform.LocalRotation = QuaternionUtil.AngleAxis(180f, Vector3.UnitY);
         var label = go.AddComponent<WorldLabel>();

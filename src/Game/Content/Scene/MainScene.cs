@@ -4,6 +4,7 @@ using Engine.CameraRig;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Korvane.Content.Effects;
 using Korvane.Content.Levels;
 using Korvane.Content.Player;
 using Korvane.Content.Setup;
@@ -29,6 +30,7 @@ public static class MainScene
         Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
         Engine.Content.Resources.Register(HandsManager.AssetName, HandSkins.Asset());
         Engine.Content.Resources.Register(CarSkinManager.AssetName, CarSkins.Asset());
+        Engine.Content.Resources.Register(PlayerSwipeControll.ForceTrailResource, ForceTrail.Create());
         WeaponCatalog.Load();
         GameSoundBank.Prepare();
         GameSettings.LoadSound();
@@ -39,7 +41,7 @@ public static class MainScene
             var (cameraObject, firstPerson, thirdPerson) = Cameras();
             var root = Root(firstPerson, thirdPerson);
             CameraSetup.Attach(cameraObject, root);
-            Screens.Build();
+            Screens.Build(cameraObject.GetComponent<Camera>());
             new GameObject("Music").AddComponent<MusicPlayer>();
             Services();
             root.levels = levels();
@@ -47,6 +49,8 @@ public static class MainScene
             return root;
         }
     }
+
+    private const float GroundThickness = 2f;
 
     private static void World()
     {
@@ -59,6 +63,12 @@ public static class MainScene
         ground.Transform.Position = new Vector3(0f, -1.5f, 200f);
         ground.Size = 900f;
         ground.SetColor(Color.FromBytes(118, 190, 96), false);
+
+        // What is flung off the road lands on the grass and comes to rest there instead of sinking through it.
+        // On the road's layer, so a car that drops through a hole keeps falling.
+        var solid = new GameObject("Ground Collider") { Layer = GameLayers.Road };
+        solid.Transform.Position = ground.Transform.Position - new Vector3(0f, GroundThickness * 0.5f, 0f);
+        solid.AddComponent<BoxCollider>().Size = new Vector3(ground.Size, GroundThickness, ground.Size);
     }
 
     // The advertisement goes over the screens, so it is built after them.
@@ -78,7 +88,9 @@ public static class MainScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 1200f;
+        camera.CullingMask = PanelShop.ClosedCullingMask;
         cameraObject.AddComponent<CameraBrain>().DefaultBlend = 0.4f;
+        OverlayCamera.Attach(cameraObject);
 
         var firstPerson = VirtualCameraAt("VCam Main", new Vector3(0f, 5f, -10f), 60f);
         var thirdPerson = VirtualCameraAt("VCam Third Person", new Vector3(0f, 8f, -16f), 55f);

@@ -120,7 +120,7 @@ public static class ResultScreens
         }
     }
 
-    private static (Label Count, RectTransform Coin) MoneyCounter(RectTransform rect)
+    internal static (Label Count, RectTransform Coin) MoneyCounter(RectTransform rect)
     {
         var plate = UiFactory.Panel(rect, "Money", Palette.PanelDark, new Vector2(-190f, -85f), new Vector2(320f, 112f), new Vector2(1f, 1f), 56);
         var coin = UiFactory.Icon(plate.RectTransform, "Icon", Icons.Coin, Palette.Coin, new Vector2(61f, 0f), 90f, new Vector2(0f, 0.5f));
@@ -132,7 +132,7 @@ public static class ResultScreens
         return (count, coin.RectTransform);
     }
 
-    private static GetMoneyAnimation CoinFlights(RectTransform rect, RectTransform target)
+    internal static GetMoneyAnimation CoinFlights(RectTransform rect, RectTransform target)
     {
         var flights = UiFactory.Fill(rect, "Coin Flights").GameObject.AddComponent<GetMoneyAnimation>();
         flights.objectTo = target;

@@ -10,16 +10,17 @@ namespace Korvane.Content.Scene;
 /// <summary>The screen canvas with the screen state machine and its six panels, and the settings and pause screens over them.</summary>
 public static class Screens
 {
-    public static UIManager Build()
+    /// <summary>Builds every screen; the shop draws its preview through <paramref name="camera"/>.</summary>
+    public static UIManager Build(Engine.Rendering.Camera? camera = null)
     {
         var canvas = UiFactory.CreateCanvas("Screens");
         var root = canvas.RectTransform;
         var manager = canvas.GameObject.AddComponent<UIManager>();
         manager.panelProgress = Hud.Build(root);
-        manager.panelJoystick = Screen(root, "Joystick Panel", fading: false);
+        manager.panelJoystick = JoystickPad.Build(root);
         manager.panelLevelFailed = ResultScreens.Failed(root);
         manager.panelLevelWin = ResultScreens.Win(root);
-        manager.panelShop = Shop(root);
+        manager.panelShop = ShopScreen.Build(root, camera);
         manager.panelMainMenu = StartMenu.Build(root);
         manager.panelMainMenu.GetComponent<PanelStartMenu>()!.settingsPanel = SettingsScreen.Build(root);
         PauseScreen.Build(root).buttonPause = manager.panelProgress.GetComponent<PanelProgress>()!.buttonPause;
@@ -33,23 +34,6 @@ public static class Screens
         var panel = rect.GameObject.AddComponent<Panel>();
         panel.animator = PanelAnimations.Attach(rect.GameObject);
         panel.fading = fading;
-        return panel;
-    }
-
-    private static Panel Shop(RectTransform root)
-    {
-        var panel = Screen(root, "Shop Panel", fading: true);
-        var rect = (RectTransform)panel.Transform;
-        UiFactory.Panel(rect, "Background", Palette.PanelDark, radius: 0);
-        UiFactory.Text(UiFactory.Rect(rect, "Title Area", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -160f), new Vector2(0f, 160f)), "Title", "SHOP", 96f, Palette.Text);
-        var close = UiFactory.IconButton(rect, "Close", Icons.Back, Palette.Accent, new Vector2(110f, -160f), 130f, new Vector2(0f, 1f));
-        close.OnClick.AddListener(() =>
-        {
-            if (UIManager.Default is { } manager)
-            {
-                manager.CurState = UIManager.State.MainMenu;
-            }
-        });
         return panel;
     }
 }

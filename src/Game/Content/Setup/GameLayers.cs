@@ -15,6 +15,7 @@ public static class GameLayers
     public const int Overlay = 13;
     public const int BackgroundEnvironment = 14;
     public const int Road = 15;
+    public const int Bomb = 16;
 
     public static void Setup()
     {
@@ -26,10 +27,14 @@ public static class GameLayers
         Layers.Define(Overlay, "Overlay");
         Layers.Define(BackgroundEnvironment, "Background Environment");
         Layers.Define(Road, "Road");
+        Layers.Define(Bomb, "Bomb");
 
         // A falling vehicle moved to "Ignore Road" drops through the road; the dragging plane is only for rays,
         // and coins float through everything until the hand takes them.
         Physics.IgnoreLayerCollision(IgnoreRoad, Road);
+
+        // A bomb appears in the hand inside the player's own car; only what it meets out there may set it off.
+        Physics.IgnoreLayerCollision(Bomb, Player);
         for (var layer = 0; layer < Layers.Count; layer++)
         {
             Physics.IgnoreLayerCollision(DraggingPlane, layer);

@@ -22,6 +22,9 @@ public static partial class CarModels
         VehicleKind.Truck => Truck(),
         VehicleKind.RoadRoller => Roller(),
         VehicleKind.CargoTruck => CargoTruck(),
+        VehicleKind.Pickup => Pickup(),
+        VehicleKind.RocketCar => RocketCar(),
+        VehicleKind.BossTruck => BossTruck(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no model for this vehicle kind"),
     };
 

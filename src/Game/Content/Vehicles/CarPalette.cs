@@ -24,6 +24,10 @@ public static class CarPalette
     public static readonly Color CargoBed = Color.FromBytes(150, 104, 62);
     public static readonly Color Hazard = Color.FromBytes(250, 190, 40);
     public static readonly Color Interior = Color.FromBytes(44, 46, 54);
+    public static readonly Color EnemyRed = Color.FromBytes(178, 34, 40);
+    public static readonly Color EnemyDark = Color.FromBytes(52, 40, 44);
+    public static readonly Color Olive = Color.FromBytes(92, 104, 60);
+    public static readonly Color Warning = Color.FromBytes(255, 196, 0);
 
     /// <summary>The four rally liveries, in the order of the rally car kinds.</summary>
     public static readonly Color[] Rally =

@@ -19,6 +19,9 @@ public static class VehicleFactory
     /// <summary>The child that draws the vehicle's body.</summary>
     public const string ModelName = "Model";
 
+    /// <summary>The tag of enemy colliders, which bombs and thrown objects look for.</summary>
+    public const string NpcTag = "NPC";
+
     // Keeps the solid box clear of the road while the vehicle is placed on it, so no contact pushes it.
     private const float SolidLift = 0.3f;
 
@@ -53,9 +56,7 @@ public static class VehicleFactory
         var body = go.AddComponent<Rigidbody>();
         body.Mass = Mass;
         body.UseGravity = false;
-        var solid = go.AddComponent<BoxCollider>();
-        solid.Size = model.Size with { Y = model.Size.Y - SolidLift };
-        solid.Center = new Vector3(0f, SolidLift + ((model.Size.Y - SolidLift) * 0.5f), 0f);
+        AddHull(go.Transform, model.Size, options.Npc);
 
         AddRenderer(go.Transform, ModelName, model.Body, CarMaterials.Paint);
         if (model.Windows is not null && options.Windows is { } glass)
@@ -118,6 +119,21 @@ public static class VehicleFactory
         renderer.SharedMaterial = material;
     }
 
+    // A child of its own, so a hit on it names the vehicle as its parent; weapons look for the tag.
+    private static void AddHull(Transform parent, Vector3 size, bool npc)
+    {
+        var go = GameObject.CreateTemplate("Hull");
+        go.Transform.SetParent(parent, false);
+        if (npc)
+        {
+            go.Tag = NpcTag;
+        }
+
+        var solid = go.AddComponent<BoxCollider>();
+        solid.Size = size with { Y = size.Y - SolidLift };
+        solid.Center = new Vector3(0f, SolidLift + ((size.Y - SolidLift) * 0.5f), 0f);
+    }
+
     // The wider trigger the hand's rays find; the vehicle halves it while it is not yet grabbable.
     private static void AddGrabVolume(Transform parent, Vector3 size)
     {
@@ -149,6 +165,11 @@ public static class VehicleFactory
         if (!Drivers.TryGetValue(index, out var driver))
         {
             var go = HumanoidBuilder.Create($"Driver {index + 1}", DriverLooks[index], template: true);
+            foreach (var part in go.GetComponentsInChildren<Collider>(includeInactive: true))
+            {
+                part.GameObject.Tag = NpcTag;
+            }
+
             driver = go.AddComponent<Ragdoll>();
             driver.ragdoll = go.GetComponent<CharacterRagdoll>();
             LaserTargets.MakeSliceable(go);

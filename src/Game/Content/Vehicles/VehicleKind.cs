@@ -14,4 +14,7 @@ public enum VehicleKind
     Truck,
     RoadRoller,
     CargoTruck,
+    Pickup,
+    RocketCar,
+    BossTruck,
 }

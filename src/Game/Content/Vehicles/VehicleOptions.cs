@@ -9,4 +9,5 @@ namespace Korvane.Content.Vehicles;
 /// <param name="Windows">The glass of its windows, or null for none.</param>
 /// <param name="DriverLook">Which of the drivers' looks.</param>
 /// <param name="GrabVolume">The trigger the hand's rays find (every vehicle but the player's).</param>
-public sealed record VehicleOptions(bool Label, bool Driver, bool Grabbable, Material? Windows, int DriverLook = 0, bool GrabVolume = true);
+/// <param name="Npc">An enemy to the player: weapons find it by its hull's tag (every vehicle but the player's).</param>
+public sealed record VehicleOptions(bool Label, bool Driver, bool Grabbable, Material? Windows, int DriverLook = 0, bool GrabVolume = true, bool Npc = true);

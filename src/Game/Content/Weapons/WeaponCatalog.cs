@@ -64,29 +64,6 @@ public static class WeaponCatalog
         return [.. bar];
     }
 
-    /// <summary>The bomb a weapon puts in the hand: a grabbable ball that carries the weapon's fuse and blast.</summary>
-    public static GameObject CreateBombTemplate(WeaponSettingsSO settings, bool heavy)
-    {
-        var radius = heavy ? 0.6f : 0.45f;
-        var go = GameObject.CreateTemplate(settings.WeaponName);
-        go.Layer = GameLayers.Interactable;
-        var body = go.AddComponent<Rigidbody>();
-        body.Mass = heavy ? 12f : 6f;
-        go.AddComponent<SphereCollider>().Radius = radius;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = new LowPolyModel()
-            .Sphere(Vector3.Zero, radius, heavy ? Color.FromBytes(60, 62, 70) : Color.FromBytes(34, 36, 44), 10)
-            .Cylinder(new Vector3(0f, radius, 0f), radius * 0.3f, radius * 0.4f, Vector3.UnitY, heavy ? Palette.Negative : Palette.Accent, 8)
-            .ToMesh(settings.WeaponName);
-        renderer.SharedMaterial = CarMaterials.Paint;
-        var draggable = go.AddComponent<Draggable>();
-        draggable.rigidbody = body;
-        draggable.fastPullToPlayer = true;
-        PlayerThrowableAmmo ammo = heavy ? go.AddComponent<HeavyBomb>() : go.AddComponent<LightBomb>();
-        ammo.settings = settings;
-        return go;
-    }
-
     private static WeaponSettingsSO? Finish(WeaponSettingsSO? weapon, Sprite icon, bool heavy)
     {
         if (weapon is null)
@@ -95,7 +72,7 @@ public static class WeaponCatalog
         }
 
         weapon.icon = icon;
-        weapon.templateObject = CreateBombTemplate(weapon, heavy);
+        weapon.templateObject = BombTemplates.Create(weapon, heavy);
         return weapon;
     }
 

@@ -120,6 +120,14 @@ public sealed partial class LevelController : Component
             screens.CurState = won ? UIManager.State.Win : UIManager.State.Failed;
         }
 
+        foreach (var tagged in GameObject.FindGameObjectsWithTag(Ammo.AmmoTag))
+        {
+            if (tagged.GetComponentInChildren<Ammo>() is { } ammo && ammo != null)
+            {
+                ammo.Explode(null);
+            }
+        }
+
         if (root?.colliderDraggingPlane != null)
         {
             root.colliderDraggingPlane.Transform.SetParent(null);

@@ -5,17 +5,13 @@ using Engine.Tweening;
 namespace Korvane.Source;
 
 /// <summary>One module of a modular level: a player action on arrival, then its enemies on the road and its spawners along it.</summary>
-/// <remarks>
-/// The enemies are the kill-target vehicles among the module's direct children. Their driving
-/// scripts (the autopilot) are not in the game yet, so a kept enemy is a <see cref="VehicleController"/>
-/// with a <see cref="KillToWin"/>, and it drives at the speed and lane it was built with.
-/// </remarks>
+/// <remarks>The enemies are the direct children that carry both an <see cref="AutoPilot"/> and a <see cref="KillToWin"/>; every other child goes at setup.</remarks>
 public sealed partial class LevelModule : Component
 {
     public string description = "сюда можно записать описание, чтобы понимать какой модуль что делает";
     public PlayerAction playerAction = new();
     public List<ModuleEnvironment> environments = [];
-    public List<VehicleController> enemies = [];
+    public List<AutoPilot> autoPilotList = [];
     public PathComponent? path;
 
     public void SetupLevelModule(PathComponent? roadPath)
@@ -27,9 +23,9 @@ public sealed partial class LevelModule : Component
         Invoke(nameof(DoPlayerAction), delay);
         foreach (var child in Transform.Children.ToList())
         {
-            if (child.GetComponent<VehicleController>() is { } enemy && enemy != null && child.GetComponent<KillToWin>() != null)
+            if (child.GetComponent<AutoPilot>() is { } enemy && enemy != null && child.GetComponent<KillToWin>() != null)
             {
-                enemies.Add(enemy);
+                autoPilotList.Add(enemy);
                 child.GameObject.SetActive(false);
             }
             else
@@ -44,12 +40,19 @@ public sealed partial class LevelModule : Component
     public void DestroyLevelModule()
     {
         StopAllRoutines();
-        foreach (var enemy in enemies)
+        foreach (var enemy in autoPilotList)
         {
-            if (enemy != null && enemy.GetComponent<Obstacle>() is { } obstacle && obstacle != null)
+            if (enemy == null)
+            {
+                continue;
+            }
+
+            if (enemy.GetComponent<Obstacle>() is { } obstacle && obstacle != null)
             {
                 Destroy(obstacle);
             }
+
+            enemy.DisableAmmo();
         }
     }
 
@@ -77,7 +80,7 @@ public sealed partial class LevelModule : Component
     private void SpawnLevelStaff()
     {
         var playerDistance = PlayerController.Current?.vehicleCtrl is { } car && car != null ? car.distanceTravelled : 0f;
-        foreach (var enemy in enemies)
+        foreach (var enemy in autoPilotList)
         {
             if (enemy == null)
             {
@@ -85,9 +88,18 @@ public sealed partial class LevelModule : Component
             }
 
             enemy.GameObject.SetActive(true);
-            enemy.roadPath = path;
-            enemy.distanceTravelled += playerDistance;
-            enemy.UpdatePositionAndRotation(0f, true);
+            if (enemy.npc is { } npc && npc != null)
+            {
+                if (npc.vehicleCtrl is { } vehicle && vehicle != null)
+                {
+                    vehicle.roadPath = path;
+                }
+
+                npc.pathDistanceOffset += playerDistance;
+                npc.Place();
+            }
+
+            StartRoutine(enemy.DoAction());
         }
 
         foreach (var environment in environments)

@@ -27,6 +27,32 @@ public static class MoneyManager
         return true;
     }
 
+    /// <summary>Takes <paramref name="cost"/> off the balance and runs <paramref name="grant"/> before one save, so the money and what it bought reach the disk together or not at all.</summary>
+    /// <remarks>The grant must not save the store before it has written all it grants.</remarks>
+    public static bool SpendMoney(int cost, Action grant)
+    {
+        var money = GetMoney();
+        if (cost < 0 || money < cost)
+        {
+            return false;
+        }
+
+        Prefs.SetInt(prefsKey, money - cost);
+        try
+        {
+            grant();
+        }
+        catch
+        {
+            Prefs.SetInt(prefsKey, money);
+            throw;
+        }
+
+        Prefs.Save();
+        OnMoneyChanged();
+        return true;
+    }
+
     /// <summary>Adds <paramref name="money"/> to the balance, which stops at the largest integer instead of wrapping.</summary>
     public static void EarnMoney(int money)
     {

@@ -119,12 +119,16 @@ public sealed partial class PlayerController : Component
         }
     }
 
-    /// <summary>Attaches the input control of the mode; the swipe control adds itself here once it arrives.</summary>
+    /// <summary>Attaches the input control of the mode.</summary>
     public void SwitchControllType(ControllMode type)
     {
         if (type == ControllMode.Drag)
         {
             GameObject.AddComponent<PlayerDragControll>();
+        }
+        else if (type == ControllMode.Swipe)
+        {
+            GameObject.AddComponent<PlayerSwipeControll>();
         }
 
         controll = GetComponent<IPlayerControll>();

@@ -62,6 +62,7 @@ public sealed partial class AdOverlay : Component
             else
             {
                 screen.SetActive(false);
+                GameSounds.PlayUI(GameSounds.AdClose);
             }
         }
 
@@ -111,6 +112,7 @@ public sealed partial class AdOverlay : Component
         }
 
         screen!.SetActive(true);
+        GameSounds.PlayUI(GameSounds.AdOpen);
     }
 
     private void Refresh(AdNetwork network)

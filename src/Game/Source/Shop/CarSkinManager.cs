@@ -86,6 +86,8 @@ public sealed partial class CarSkinManager : IProductGroup, INonConsumableProduc
         id = id,
         cost = cost,
         avaibility = carSkins[id].unlocked ? 1 : 0,
+        icon = carSkins[id].icon,
+        description = carSkins[id].name,
         active = id == currentCar,
     };
 

@@ -103,6 +103,8 @@ public sealed partial class HandsManager : IProductGroup, INonConsumableProduct
         id = id,
         cost = cost,
         avaibility = handList[id].unlocked ? 1 : 0,
+        icon = handList[id].icon,
+        description = handList[id].name,
         active = id == CurrentId,
     };
 

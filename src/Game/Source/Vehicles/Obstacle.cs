@@ -44,6 +44,15 @@ public sealed class Obstacle : Component
         }
 
         var other = collision.Rigidbody is { } body && body != null ? body.GameObject : collision.GameObject;
+
+        // A character's parts are bodies of their own under the character. A gunman riding this vehicle touches it
+        // all the time, and enemy fire on its way to the player passes his fellows; only what comes at him knocks him over.
+        if (other.GetComponentInParent<Ragdoll>() is { } enemy && enemy != null && !other.Transform.IsChildOf(Transform)
+            && (GetComponent<Ammo>() is not { } shot || shot == null || !shot.IsFlyToPlayer))
+        {
+            enemy.Hit();
+        }
+
         if (other.GetComponent<Obstacle>() == null)
         {
             return;
@@ -51,10 +60,19 @@ public sealed class Obstacle : Component
 
         var p = other.GetComponent<PlayerController>();
         var v = other.GetComponent<VehicleController>();
+        var m = GetComponent<Ammo>();
         var contact = collision.ContactCount > 0 ? collision.GetContact(0).Point : other.Transform.Position;
-        if (v != null && !HitVehicle(v, p, contact))
+        if (v != null && (m == null || !m.isInHands) && !FiredBy(m, v))
         {
-            return;
+            if (m != null)
+            {
+                m.Explode(null);
+            }
+
+            if (!HitVehicle(v, p, contact))
+            {
+                return;
+            }
         }
 
         if (p != null && p.Health <= 0f)
@@ -62,6 +80,10 @@ public sealed class Obstacle : Component
             StartRoutine(CompleteAfterFixedStep());
         }
     }
+
+    // A shot on its way to the player may graze the vehicle it leaves; only once caught can it hurt its shooter.
+    private static bool FiredBy(Ammo? shot, VehicleController vehicle) =>
+        shot != null && shot.IsFlyToPlayer && shot.bulletSpawn != null && shot.bulletSpawn.IsChildOf(vehicle.Transform);
 
     // False when the hit must not count at all: a carrier's own, untouched load.
     private bool HitVehicle(VehicleController v, PlayerController? p, Vector3 contact)

@@ -104,6 +104,11 @@ public sealed partial class VehicleController
             ScaleInteractableColliders(2f, skipNonScale: false);
         }
 
+        foreach (var barrier in GetComponentsInChildren<AmmoBarrier>())
+        {
+            barrier.GameObject.SetActive(false);
+        }
+
         OnBreaked();
         Haptics.Play(HapticKind.Pop);
     }

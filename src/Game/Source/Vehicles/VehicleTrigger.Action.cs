@@ -21,6 +21,7 @@ public sealed partial class VehicleTrigger
         public PathComponent? changePath;
         public CargoController? cargoToDrop;
         public PlayerController? switchView;
+        public RocketGun? launchRocket;
         public bool unlockWeapon;
         public int consumableIdUnlock;
         public bool playerDragBlock;

@@ -102,6 +102,11 @@ public sealed partial class VehicleTrigger : Component
             viewer.SwitchView();
         }
 
+        if (action.launchRocket is { } gun && gun != null)
+        {
+            gun.SpawnRocket();
+        }
+
         BlockDrag(action.playerDragBlock && !Owns(action.consumableIdDragBlock));
         if (action.unlockWeapon)
         {

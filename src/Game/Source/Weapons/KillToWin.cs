@@ -2,18 +2,19 @@ using Engine;
 
 namespace Korvane.Source;
 
-/// <summary>Marks a vehicle as a kill target: its break asks the level controller whether the level is won.</summary>
+/// <summary>Marks a vehicle or an enemy character as a kill target: its break or fall asks the level controller whether the level is won.</summary>
 public sealed class KillToWin : Component
 {
     public bool forceComplete;
     public VehicleController? vehicleController;
+    public Ragdoll? ragdoll;
 
     public bool IsKilled { get; private set; }
 
     public void HandleOnKilled()
     {
         IsKilled = true;
-        if (LevelController.Current is not { } level)
+        if (LevelController.Current is not { } level || level == null)
         {
             return;
         }
@@ -35,6 +36,12 @@ public sealed class KillToWin : Component
         if (vehicleController != null)
         {
             vehicleController.OnBreaked += HandleOnKilled;
+        }
+
+        ragdoll = GetComponent<Ragdoll>();
+        if (ragdoll != null)
+        {
+            ragdoll.OnRagdolled += HandleOnKilled;
         }
     }
 }

@@ -18,11 +18,25 @@ public sealed partial class LaserSliceableCharacter
     {
         var velocity = GetComponent<IRagdollCharacter>()?.Velocity ?? Vector3.Zero;
         var angular = Vector3.Zero;
+        var level = LevelController.Current;
         foreach (var half in (ReadOnlySpan<GameObject>)[negative, positive])
         {
+            // Off whatever carried the character, so a vehicle's motion no longer drags the falling pieces.
+            half.Transform.SetParent(level != null ? level.Transform : null, true);
             if (half.GetComponent<ClipPlayer>() is { } player && player != null)
             {
                 DestroyImmediate(player);
+            }
+
+            // Half a man neither aims nor shoots; the figure's standing collider gives way to the limbs'.
+            if (half.GetComponent<Ragdoll>() is { } enemy && enemy != null)
+            {
+                DestroyImmediate(enemy);
+            }
+
+            foreach (var standing in half.GetComponents<Collider>())
+            {
+                standing.Enabled = false;
             }
 
             // Nested parts would drag one another; the ragdoll frees them from the skeleton.
@@ -44,8 +58,12 @@ public sealed partial class LaserSliceableCharacter
 
             foreach (var body in half.GetComponentsInChildren<Rigidbody>(includeInactive: true))
             {
-                body.IsKinematic = false;
-                body.UseGravity = true;
+                // The figure's own body has nothing left to collide with; it stays put rather than fall forever.
+                if (body.GameObject != half)
+                {
+                    body.IsKinematic = false;
+                    body.UseGravity = true;
+                }
             }
         }
     }

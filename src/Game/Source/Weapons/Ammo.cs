@@ -1,0 +1,213 @@
+using System.Numerics;
+using Engine;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Timing;
+
+namespace Korvane.Source;
+
+/// <summary>An enemy projectile: flies a wobbling straight line to the player, can be caught and thrown back, explodes on what it hits.</summary>
+public sealed class Ammo : Component
+{
+    public const string AmmoTag = "Ammo";
+    public const string TrackerPointName = "Tracker Point";
+
+    public ParticleSystem? explosionParticles;
+    public ParticleSystem? trailParticles;
+    public Transform? rocketBody;
+    public GameObject? dragCollider;
+    public bool isInHands;
+    public bool isLaunched;
+    public float noiseScale = 1f;
+    public float flyDuration;
+    public float launchTime;
+    public float heightOffset;
+    public Rigidbody? rigidBody;
+    public Transform? player;
+    public Transform? bulletSpawn;
+
+    private Draggable? draggable;
+    private bool subscribed;
+
+    /// <summary>Where the flight puts the projectile this step; the barrier holds it on its sphere in that direction.</summary>
+    public Vector3 InterpolatePosition { get; set; }
+
+    /// <summary>Still on its way to the player; false once grabbed.</summary>
+    public bool IsFlyToPlayer { get; set; } = true;
+
+    /// <summary>Starts the flight from <paramref name="spawn"/> (followed while it flies) to the player over <paramref name="duration"/> seconds.</summary>
+    public void Launch(float duration, Transform spawn, float offset)
+    {
+        Setup();
+        bulletSpawn = spawn;
+        flyDuration = duration;
+        heightOffset = offset;
+        launchTime = GameTime.Time;
+        isLaunched = true;
+        trailParticles?.Play();
+        if (CameraManager.Default is { } cameras && cameras != null && cameras.cam is { } cam && cam != null)
+        {
+            Transform.LookAt(cam.Transform.Position);
+        }
+    }
+
+    /// <summary>Blows the projectile up; with a collision the blast stays on what it hit and the projectile goes at once.</summary>
+    public void Explode(Collision? collision)
+    {
+        if (isInHands)
+        {
+            return;
+        }
+
+        MakeUndraggable();
+        if (rocketBody != null)
+        {
+            rocketBody.GameObject.SetActive(false);
+        }
+
+        trailParticles?.Stop();
+        isLaunched = false;
+        GameSounds.PlayAt(GameSounds.Explosion, Transform.Position, volume: 0.7f);
+        if (explosionParticles == null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        explosionParticles.Play();
+        if (collision != null)
+        {
+            explosionParticles.Transform.SetParent(collision.Transform, true);
+            explosionParticles.Transform.Position = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
+            Destroy(explosionParticles.GameObject, explosionParticles.Duration);
+            Destroy(GameObject);
+            return;
+        }
+
+        // Left where it is, hidden, while its blast plays: nothing may bump into what is no longer there.
+        if (rigidBody != null)
+        {
+            rigidBody.IsKinematic = true;
+        }
+
+        foreach (var solid in GetComponentsInChildren<Collider>())
+        {
+            solid.Enabled = false;
+        }
+    }
+
+    /// <summary>The flight position <paramref name="frames"/> fixed steps ahead; zero while not launched.</summary>
+    public Vector3 GetNextFrameIntarpolatePosition(int frames)
+    {
+        if (!isLaunched)
+        {
+            return Vector3.Zero;
+        }
+
+        return FlightPosition((GameTime.Time + (GameTime.FixedDeltaTime * frames) - launchTime) / flyDuration);
+    }
+
+    protected override void Start() => Setup();
+
+    protected override void FixedUpdate()
+    {
+        if (!isLaunched)
+        {
+            return;
+        }
+
+        var position = FlightPosition((GameTime.Time - launchTime) / flyDuration);
+        var ahead = GetNextFrameIntarpolatePosition(1);
+        InterpolatePosition = position;
+        if (ahead != position)
+        {
+            Transform.SetPositionAndRotation(position, QuaternionUtil.LookRotation(ahead - position, Vector3.UnitY));
+        }
+        else
+        {
+            Transform.Position = position;
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Explode(collision);
+
+    private Vector3 FlightPosition(float t)
+    {
+        var from = bulletSpawn != null ? bulletSpawn.Position : Transform.Position;
+        var to = player != null ? player.Position : from;
+        var position = Vector3.Lerp(from, to, Math.Clamp(t, 0f, 1f));
+        var time = GameTime.Time;
+        position.X += (PerlinNoise.Sample(0f, time) - 0.5f) * noiseScale;
+        position.Y += (PerlinNoise.Sample(time, 0f) - 0.5f) * noiseScale;
+        return position;
+    }
+
+    // Launched by its gun in the frame it was made, before its first frame: both ways in look the player up once.
+    private void Setup()
+    {
+        if (subscribed)
+        {
+            return;
+        }
+
+        subscribed = true;
+        if (PlayerController.Current is { } current && current != null && Functions.FindObject(current.GameObject, TrackerPointName) is { } tracker)
+        {
+            player = tracker.Transform;
+        }
+
+        rigidBody = GetComponent<Rigidbody>();
+        draggable = GetComponent<Draggable>();
+        if (draggable != null)
+        {
+            draggable.OnDragStart += HandleDragStart;
+            draggable.OnDragEnd += HandleDragEnd;
+        }
+    }
+
+    private void HandleDragStart()
+    {
+        if (IsFlyToPlayer)
+        {
+            GameSounds.Play(GameSounds.RocketCatch);
+        }
+
+        IsFlyToPlayer = false;
+        isInHands = true;
+        isLaunched = false;
+        if (rigidBody != null)
+        {
+            // Swept detection stops a thrown body just short of what it meets and reports no collision there,
+            // so a caught projectile keeps the discrete kind: it must hear the enemy it is thrown at.
+            rigidBody.IsKinematic = false;
+        }
+    }
+
+    private void HandleDragEnd()
+    {
+        isInHands = false;
+        if (rigidBody != null)
+        {
+            rigidBody.UseGravity = true;
+        }
+
+        MakeUndraggable();
+        Invoke(nameof(ExplodeInFlight), 5f);
+    }
+
+    private void ExplodeInFlight() => Explode(null);
+
+    private void MakeUndraggable()
+    {
+        if (draggable != null)
+        {
+            draggable.Enabled = false;
+        }
+
+        if (dragCollider != null)
+        {
+            dragCollider.SetActive(false);
+        }
+    }
+}
