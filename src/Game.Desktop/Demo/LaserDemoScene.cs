@@ -83,8 +83,8 @@ internal static class LaserDemoScene
             }
 
             // Sideways and back, a little lower each way, as a hand sweeps.
-            var x = MathF.Sin(clock * 1.7f) * 0.42f;
-            var y = 0.38f + (MathF.Sin(clock * 0.6f) * 0.1f);
+            var x = MathF.Sin(clock * 1.7f) * 0.46f;
+            var y = 0.52f + (MathF.Sin(clock * 0.9f) * 0.07f);
             InputState.Current.MovePointer(new Vector2(Input.ScreenWidth * (0.5f + x), Input.ScreenHeight * y));
         }
 
