@@ -70,7 +70,12 @@ internal sealed class BotHand(BotFinger finger)
         }
         else if (--_rest <= 0)
         {
-            if (BotEyes.WeaponSlot(WeaponType.Throwable) is { } slot && GroupAhead())
+            if (BotEyes.WeaponSlot(WeaponType.Laser) is { } laser && BotLaser.TargetInReach())
+            {
+                // A tap on the slot lights the beam; the sweep takes over from the next frame.
+                TakeBomb(laser);
+            }
+            else if (BotEyes.WeaponSlot(WeaponType.Throwable) is { } slot && GroupAhead())
             {
                 TakeBomb(slot);
             }

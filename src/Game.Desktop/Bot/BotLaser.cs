@@ -56,6 +56,9 @@ internal sealed class BotLaser(BotFinger finger)
         return true;
     }
 
+    /// <summary>True when something the beam can cut is in sight and in reach.</summary>
+    public static bool TargetInReach() => Target() is not null;
+
     // The nearest whole thing the beam can cut, as the eye sees it on the screen.
     private static Vector2? Target()
     {
