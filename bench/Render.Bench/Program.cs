@@ -19,6 +19,39 @@ if (!Raylib.IsWindowReady())
 Raylib.SetTargetFPS(0);
 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
 
+// "--scatter": a level frame of each environment with its background objects against the same frame without them.
+if (args.Contains("--scatter"))
+{
+    using (var scatter = new ScatterRun())
+    {
+        for (var environment = 0; environment < 5; environment++)
+        {
+            scatter.Load(environment);
+            var (count, drawsWith) = (scatter.Scattered, scatter.Draws);
+            scatter.ShowScatter(false);
+            var drawsWithout = scatter.Draws;
+
+            // Rounds taken in turn, so the machine's drifting load falls on both sides alike.
+            var with = new List<double>();
+            var without = new List<double>();
+            for (var round = 0; round < 6; round++)
+            {
+                scatter.ShowScatter(true);
+                with.AddRange(scatter.Sample());
+                scatter.ShowScatter(false);
+                without.AddRange(scatter.Sample());
+            }
+
+            var a = Median(with);
+            var b = Median(without);
+            Console.WriteLine($"environment {environment}: {count} objects, draws {drawsWith} with, {drawsWithout} without; median {a:F3} ms with, {b:F3} ms without, ratio {a / b:F3} (goal <= 1.3)");
+        }
+    }
+
+    Raylib.CloseWindow();
+    return 0;
+}
+
 FrameStats layer, raw;
 using (var run = new EngineRun())
 {
@@ -50,6 +83,8 @@ if (gameIndex >= 0 && gameIndex + 1 < args.Length)
 }
 
 return 0;
+
+static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
 // The game logs how long after its process started the first frame was presented.
 static double FirstFrame(string dll)

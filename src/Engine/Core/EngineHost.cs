@@ -26,7 +26,7 @@ namespace Engine;
 /// every phase but gives them no game time, so only unscaled and real-time work moves. The static façades
 /// (<see cref="GameTime"/>, lookups, physics queries, <see cref="Prefs"/>, <see cref="GameRandom"/>,
 /// <see cref="Content.Resources"/>, <see cref="Engine.Layers"/>, <see cref="Services.Analytics"/>,
-/// <see cref="Services.Haptics"/>, <see cref="Engine.Audio.Audio"/>, <see cref="Services.Advertising"/>) resolve to <see cref="Current"/>, so each host has services
+/// <see cref="Services.Haptics"/>, <see cref="Engine.Audio.Audio"/>, <see cref="Services.Advertising"/>, <see cref="DeviceTime"/>) resolve to <see cref="Current"/>, so each host has services
 /// of its own. <see cref="Current"/> follows the logical flow of control (it is async-local): a host made on
 /// one test's flow is never seen by a test running beside it, and work started from that flow sees it too.
 /// Modules run by <see cref="IEngineModule.Order"/>, equal orders in the order they were added; a module
@@ -61,6 +61,7 @@ public sealed class EngineHost : IDisposable
         Haptics = options.Haptics ?? new HapticsRecorder();
         Ads = options.Ads ?? new AdNetwork();
         Ads.Attach(Clock);
+        DeviceClock = options.DeviceClock ?? new DeviceClock();
         Current = this;
         AddCoreModules();
         Audio = AddModule(new AudioSystem(Clock, options.AudioOutput));
@@ -96,6 +97,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The stand-in advertising network behind <see cref="Services.Advertising"/>.</summary>
     public AdNetwork Ads { get; }
+
+    /// <summary>The device's local clock behind <see cref="DeviceTime"/>.</summary>
+    public DeviceClock DeviceClock { get; }
 
     /// <summary>The live scene.</summary>
     public Scene Scene { get; } = new();

@@ -32,4 +32,7 @@ public sealed record EngineHostOptions
 
     /// <summary>Where the host's sound goes; null plays silently (headless runs and tests).</summary>
     public IAudioOutput? AudioOutput { get; init; }
+
+    /// <summary>The clock behind <see cref="DeviceTime"/>; null reads the system's local time.</summary>
+    public DeviceClock? DeviceClock { get; init; }
 }

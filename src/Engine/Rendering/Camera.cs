@@ -9,6 +9,7 @@ namespace Engine.Rendering;
 /// </remarks>
 public sealed partial class Camera : Component
 {
+    private readonly float[] _layerCullDistances = new float[32];
     private float _aspect = -1f;
 
     /// <summary>The enabled camera tagged "MainCamera", else the enabled camera with the lowest depth; null when there is none.</summary>
@@ -58,6 +59,12 @@ public sealed partial class Camera : Component
 
     /// <summary>Layers drawn, as a bit mask (see <see cref="Layers.GetMask"/>).</summary>
     public int CullingMask { get; set; } = -1;
+
+    /// <summary>How far away things on <paramref name="layer"/> are still drawn; 0 (the default) draws them out to the far plane.</summary>
+    public float GetLayerCullDistance(int layer) => _layerCullDistances[layer & 31];
+
+    /// <summary>Stops drawing renderers on <paramref name="layer"/> whose bounds lie wholly beyond <paramref name="distance"/> (0 lifts the limit).</summary>
+    public void SetLayerCullDistance(int layer, float distance) => _layerCullDistances[layer & 31] = Math.Max(0f, distance);
 
     /// <summary>What is drawn behind the scene.</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;

@@ -45,7 +45,9 @@ public sealed class DrawList
             }
 
             var center = Vector3.Transform(bounds.Center, view);
-            if (!camera.IsSphereInView(center, bounds.Extents.Length()))
+            var radius = bounds.Extents.Length();
+            var cull = camera.GetLayerCullDistance(renderer.GameObject.Layer);
+            if (!camera.IsSphereInView(center, radius) || (cull > 0f && center.Length() - radius > cull))
             {
                 continue;
             }

@@ -92,4 +92,21 @@ public sealed class DrawListTests
         Assert.Contains(draws, d => d.SubMesh == 0 && ReferenceEquals(d.Material, top));
         Assert.Contains(draws, d => d.SubMesh == 1 && ReferenceEquals(d.Material, sides));
     }
+
+    [Theory]
+    [InlineData(0f, 3)]
+    [InlineData(100f, 2)]
+    [InlineData(20f, 1)]
+    public void ALayerCullDistanceLeavesOutOnlyThatLayerBeyondIt(float distance, int drawn)
+    {
+        using var t = new TestHost();
+        Layers.Define(9, "Far Away");
+        var camera = LookingForward();
+        camera.SetLayerCullDistance(9, distance);
+        var m = new Material();
+        Put("near", new Vector3(0f, 0f, 50f), m).GameObject.Layer = 9;
+        Put("far", new Vector3(0f, 0f, 150f), m).GameObject.Layer = 9;
+        Put("far on another layer", new Vector3(0f, 0f, 150f), m);
+        Assert.Equal(drawn, RenderSystem.Current.DrawListFor(camera).Opaque.Length);
+    }
 }

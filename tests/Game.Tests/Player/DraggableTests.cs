@@ -26,7 +26,7 @@ public sealed class DraggableTests
         p.Steps(1);
 
         Assert.Equal(outline, shell.Material!.GetFloat(Material.OutlineProperty));
-        Assert.Equal(GrabTint.RootColor, shell.Material.GetColor(Material.OutlineColorProperty));
+        Assert.Equal(VortexGroundEffectSettingsSO.ForceColor, shell.Material.GetColor(Material.OutlineColorProperty));
     }
 
     [Fact]

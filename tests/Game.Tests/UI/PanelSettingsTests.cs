@@ -12,7 +12,7 @@ public sealed class PanelSettingsTests
     public void TheGearOpensSettingsWhoseChoicesAreStoredAndComeBackOnTheNextRun()
     {
         using var scene = new MenuScene().Launch();
-        Assert.False(scene.Menu.buttonEnvironment!.GameObject.ActiveInHierarchy);
+        Assert.True(scene.Menu.buttonEnvironment!.GameObject.ActiveInHierarchy);
         scene.Click(scene.Menu._settingsButton!);
         var settings = scene.Settings;
         Assert.True(MenuScene.IsOpen(settings.panel));

@@ -101,6 +101,26 @@ public sealed class GunTests
         Assert.All(gun.Times.Zip([2f, 6f, 8f]), shot => Assert.InRange(shot.First - start, shot.Second, shot.Second + 0.1f));
     }
 
+    [Fact]
+    public void AWreckedBossTrucksMachineGunFallsSilent()
+    {
+        using var s = new VehicleScene();
+        var truck = s.Add(50f, Vector2.Zero, 10f);
+        var gun = truck.GameObject.AddComponent<CountingGun>();
+        var machine = truck.GameObject.AddComponent<MachineGunBoss>();
+        machine.shootDelay = 0.5f;
+        machine.machineGun = gun;
+        s.Root.Playing = true;
+        s.Steps(60);
+        var fired = gun.Times.Count;
+        Assert.True(fired >= 2);
+
+        truck.Breake();
+        s.Steps(120);
+
+        Assert.Equal(fired, gun.Times.Count);
+    }
+
     // Shots go into the current level; the scene's own keeps them out of any level an earlier test left current.
     internal static LevelController Level()
     {

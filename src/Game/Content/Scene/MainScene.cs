@@ -5,6 +5,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Korvane.Content.Effects;
+using Korvane.Content.Environments;
 using Korvane.Content.Levels;
 using Korvane.Content.Player;
 using Korvane.Content.Setup;
@@ -20,6 +21,9 @@ namespace Korvane.Content.Scene;
 /// <summary>Composes the main scene: light, sky, ground, cameras, the game root with its levels, and the screens.</summary>
 public static class MainScene
 {
+    /// <summary>A little beyond the fog's end, so nothing visibly pops.</summary>
+    private const float BackgroundDrawDistance = 450f;
+
     /// <summary>Builds the scene into the current host; every component is constructed before any of them wakes.</summary>
     public static LayerDefault Build()
     {
@@ -34,6 +38,7 @@ public static class MainScene
         WeaponCatalog.Load();
         GameSoundBank.Prepare();
         GameSettings.LoadSound();
+        VortexEffect.RegisterColors();
         var scene = EngineHost.Current?.Scene ?? throw new InvalidOperationException("No engine host is running");
         using (scene.BeginBuild())
         {
@@ -58,10 +63,11 @@ public static class MainScene
         sun.Transform.Rotation = QuaternionUtil.LookRotation(new Vector3(-0.45f, -0.8f, 0.55f), Vector3.UnitY);
         sun.AddComponent<Light>();
         var sky = new GameObject("Sky").AddComponent<SkyGradient>();
+        sky.TintsFog = true;
         sky.SetColors(Ui.Palette.SkyBottom, Ui.Palette.SkyMiddle, Ui.Palette.SkyTop);
         var ground = new GameObject("Ground").AddComponent<GroundSurface>();
-        ground.Transform.Position = new Vector3(0f, -1.5f, 200f);
-        ground.Size = 900f;
+        ground.Transform.Position = new Vector3(0f, -1.5f, 380f);
+        ground.Size = 2400f;
         ground.SetColor(Color.FromBytes(118, 190, 96), false);
 
         // What is flung off the road lands on the grass and comes to rest there instead of sinking through it.
@@ -69,6 +75,7 @@ public static class MainScene
         var solid = new GameObject("Ground Collider") { Layer = GameLayers.Road };
         solid.Transform.Position = ground.Transform.Position - new Vector3(0f, GroundThickness * 0.5f, 0f);
         solid.AddComponent<BoxCollider>().Size = new Vector3(ground.Size, GroundThickness, ground.Size);
+        Environments(sky, ground);
     }
 
     // The advertisement goes over the screens, so it is built after them.
@@ -80,6 +87,22 @@ public static class MainScene
         AdScreen.Build();
     }
 
+    // The scatter area covers the ground around every level's road; its first child place keeps it out of each load's clearing.
+    private static void Environments(SkyGradient sky, GroundSurface ground)
+    {
+        var manager = new GameObject("Environment Manager").AddComponent<EnvironmentManager>();
+        var area = new GameObject("Scatter Area").Transform;
+        area.SetParent(manager.Transform);
+        area.Position = new Vector3(0f, ground.Transform.Position.Y, 380f);
+        area.LocalScale = new Vector3(1500f, 1f, 2000f);
+        manager.plane = area;
+        manager.ground = ground;
+        manager.gradients = [sky];
+        manager.environmentTemplates = EnvironmentCatalog.Build();
+        manager.defaultEnvironment = manager.environmentTemplates[0];
+        manager.defaultVehicles = EnvironmentVehicles.Default();
+    }
+
     private static (GameObject Camera, VirtualCamera FirstPerson, VirtualCamera ThirdPerson) Cameras()
     {
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -89,6 +112,9 @@ public static class MainScene
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 1200f;
         camera.CullingMask = PanelShop.ClosedCullingMask;
+
+        // Past the fog's end the background is sky-coloured anyway; not drawing it there keeps its cost in check.
+        camera.SetLayerCullDistance(GameLayers.BackgroundEnvironment, BackgroundDrawDistance);
         cameraObject.AddComponent<CameraBrain>().DefaultBlend = 0.4f;
         OverlayCamera.Attach(cameraObject);
 
@@ -136,6 +162,7 @@ public static class MainScene
         particles.SimulationSpace = SimulationSpace.World;
         particles.StartColor = new MinMaxColor(Ui.Palette.Accent, Ui.Palette.Coin);
         root.particleOnManipulate = particles;
+        VortexEffect.Create(particles.Transform);
         root.iconAim = WorldIcons.Aim();
         root.iconUndraggable = WorldIcons.Undraggable();
         return root;

@@ -23,6 +23,7 @@ public static class Screens
         manager.panelShop = ShopScreen.Build(root, camera);
         manager.panelMainMenu = StartMenu.Build(root);
         manager.panelMainMenu.GetComponent<PanelStartMenu>()!.settingsPanel = SettingsScreen.Build(root);
+        manager.panelMainMenu.GetComponent<PanelStartMenu>()!.environmentGallery = EnvironmentScreen.Build();
         PauseScreen.Build(root).buttonPause = manager.panelProgress.GetComponent<PanelProgress>()!.buttonPause;
         return manager;
     }

@@ -30,8 +30,8 @@ public static class StartMenu
         menu.buttonShop = UiFactory.IconButton(rect, "Shop", Icons.Shop, Palette.Positive, new Vector2(-160f, 190f), 190f, new Vector2(1f, 0f));
         menu._settingsButton = UiFactory.IconButton(rect, "Settings", Icons.Settings, Palette.PanelDark, new Vector2(-110f, -110f), 130f, new Vector2(1f, 1f));
 
-        menu.envCover = UiFactory.Icon(rect, "Environment Cover", Icons.Environment, Palette.Text, new Vector2(-150f, -560f), 150f, new Vector2(1f, 1f));
-        menu.envCover.GameObject.SetActive(false);
+        // The next environment's picture, under the settings gear, with its countdown below.
+        menu.envCover = UiFactory.Icon(rect, "Environment Cover", Icons.Environment, Engine.Mathematics.Color.White, new Vector2(-150f, -580f), 200f, new Vector2(1f, 1f));
         menu.envTimer = UiFactory.Text(UiFactory.Rect(rect, "Environment Timer Area", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-150f, -660f), new Vector2(240f, 70f)), "Environment Timer", "", 44f, Palette.Text);
         BonusWindow.Build(rect);
         return panel;

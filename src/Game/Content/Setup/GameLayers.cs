@@ -39,6 +39,12 @@ public static class GameLayers
         {
             Physics.IgnoreLayerCollision(DraggingPlane, layer);
             Physics.IgnoreLayerCollision(InteractableCoin, layer);
+
+            // Scattered background objects only need to learn whether they stand on the road.
+            if (layer != Road)
+            {
+                Physics.IgnoreLayerCollision(BackgroundEnvironment, layer);
+            }
         }
     }
 }

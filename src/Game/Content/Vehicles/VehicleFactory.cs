@@ -58,7 +58,13 @@ public static class VehicleFactory
         body.UseGravity = false;
         AddHull(go.Transform, model.Size, options.Npc);
 
-        AddRenderer(go.Transform, ModelName, model.Body, CarMaterials.Paint);
+        var renderer = AddRenderer(go.Transform, ModelName, model.Body, CarMaterials.Paint);
+        if (Environments.EnvironmentVehicles.TypeOf(kind) is { } environmentType)
+        {
+            var changer = go.AddComponent<EnvironmentModelChanger>();
+            changer.modelToChange = renderer;
+            changer.nPCType = environmentType;
+        }
         if (model.Windows is not null && options.Windows is { } glass)
         {
             AddRenderer(go.Transform, "Windows", model.Windows, glass);
@@ -110,13 +116,14 @@ public static class VehicleFactory
         return vehicle;
     }
 
-    private static void AddRenderer(Transform parent, string name, Mesh mesh, Material material)
+    private static GameObject AddRenderer(Transform parent, string name, Mesh mesh, Material material)
     {
         var go = GameObject.CreateTemplate(name);
         go.Transform.SetParent(parent, false);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        return go;
     }
 
     // A child of its own, so a hit on it names the vehicle as its parent; weapons look for the tag.

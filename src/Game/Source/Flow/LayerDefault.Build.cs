@@ -34,7 +34,8 @@ public sealed partial class LayerDefault
         }
 
         var level = levels[levelIndex];
-        if (level.skybox is not null)
+        // A loaded environment owns the sky; a level's own sky shows only where there is none.
+        if (level.skybox is not null && EnvironmentManager.Default == null)
         {
             SkyboxMaterial.Apply(level.skybox);
         }

@@ -81,7 +81,7 @@ public sealed class Draggable : Component
             }
 
             material.SetFloat(Material.OutlineProperty, inReach ? OutlineWidth : 0f);
-            material.SetColor(Material.OutlineColorProperty, GrabTint.RootColor);
+            material.SetColor(Material.OutlineColorProperty, VortexGroundEffectSettingsSO.ForceColor);
         }
     }
 }

@@ -138,7 +138,7 @@ public sealed partial class PlayerController
         var copy = new Material(first);
         materials[0] = copy;
         rightHandRenderer.SharedMaterials = materials;
-        var (h, _, _) = GrabTint.RootColor.ToHsv();
+        var (h, _, _) = VortexGroundEffectSettingsSO.ForceColor.ToHsv();
         var glow = Engine.Mathematics.Color.FromHsv(h, 1f, 1f) with { A = 1f };
         if (materials.Length > 1 && materials[1] is { } second && copy.Color == second.Color)
         {

@@ -18,6 +18,7 @@ public sealed class PanelStartMenu : Component
     public Label? envTimer;
     public Button? _settingsButton;
     public Panel? settingsPanel;
+    public EnvironmentGallery? environmentGallery;
 
     private int changedLevels;
     private List<IStartPromoPanel> promoWindows;
@@ -36,7 +37,7 @@ public sealed class PanelStartMenu : Component
     public int ChangedLevels => changedLevels;
 
     /// <summary>Hours and minutes of an unlock countdown, "h:m" without leading zeros.</summary>
-    public static string FormatUnlockTime(int seconds)
+    public static string FormatUnlockTime(long seconds)
     {
         var span = TimeSpan.FromSeconds(seconds);
         return string.Format(CultureInfo.InvariantCulture, "{0}:{1}", span.Hours, span.Minutes);
@@ -87,6 +88,11 @@ public sealed class PanelStartMenu : Component
         _settingsButton?.OnClick.AddListener(HandleOnSettingsButtonClick);
         buttonStart?.OnClick.AddListener(HandleButtonStartClick);
         buttonShop?.OnClick.AddListener(HandleButtonShop);
+        if (buttonEnvironment != null && environmentGallery != null)
+        {
+            buttonEnvironment.OnClick.AddListener(environmentGallery.OpenPanel);
+        }
+
         if (panel != null)
         {
             panel.OnPanelShow += HandlePanelShow;
@@ -101,17 +107,29 @@ public sealed class PanelStartMenu : Component
 
     protected override void Update()
     {
-        // The environment preview shows only once an environment is pending; none is yet.
-        if (envTimer != null && envTimer.GameObject.ActiveSelf)
+        var environment = environmentGallery != null ? environmentGallery.GetShowableEnvironment() : null;
+        if (envCover != null)
         {
-            envTimer.GameObject.SetActive(false);
+            envCover.GameObject.SetActive(environment is not null);
+            envCover.Sprite = environment?.image;
+        }
+
+        if (envTimer == null)
+        {
+            return;
+        }
+
+        var left = environment?.GetTimeToUnlock() ?? 0;
+        envTimer.GameObject.SetActive(left > 0);
+        if (left > 0)
+        {
+            envTimer.Text = FormatUnlockTime(left);
         }
     }
 
     private static bool AnyConsumableUnlocked() => ConsumableHolder.Default is { } holder && holder.consumables.Any(c => c.Unlocked);
 
-    // The gallery comes with the environments; until then the button would lead nowhere.
-    private static bool AnyEnvironment() => false;
+    private bool AnyEnvironment() => environmentGallery != null;
 
     private void HandlePanelShow()
     {

@@ -4,13 +4,19 @@ using Engine.Timing;
 
 namespace Korvane.Source;
 
-/// <summary>A boss's machine gun: fires at a fixed rhythm for as long as it exists, only while a level is played.</summary>
+/// <summary>A boss's machine gun: fires at a fixed rhythm while a level is played, until the vehicle it sits on is wrecked.</summary>
 public sealed class MachineGunBoss : Component
 {
     public float shootDelay = 1f;
     public Gun? machineGun;
 
-    protected override void Start() => StartRoutine(Fire());
+    private VehicleController? vehicle;
+
+    protected override void Start()
+    {
+        vehicle = GetComponentInParent<VehicleController>();
+        StartRoutine(Fire());
+    }
 
     private IEnumerator Fire()
     {
@@ -18,7 +24,7 @@ public sealed class MachineGunBoss : Component
         while (true)
         {
             yield return wait;
-            if (LayerDefault.Default is { Playing: true } && machineGun != null)
+            if (LayerDefault.Default is { Playing: true } && machineGun != null && (vehicle == null || !vehicle.breaked))
             {
                 machineGun.Shoot();
             }
