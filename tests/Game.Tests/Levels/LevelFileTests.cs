@@ -66,10 +66,10 @@ public sealed class LevelFileTests
     }
 
     [Theory]
-    [InlineData("level24")]
-    [InlineData("level25")]
-    [InlineData("level26")]
-    [InlineData("level27")]
+    [InlineData("level31")]
+    [InlineData("level32")]
+    [InlineData("level33")]
+    [InlineData("level34")]
     public void EachLaserLevelGivesTheLaserEarlyAndFillsTheRoadWithThingsItCuts(string level)
     {
         using var t = new TestHost();
