@@ -81,7 +81,8 @@ public sealed class LevelFileTests
 
         var targets = template.GetComponentsInChildren<LaserSliceableObject>(includeInactive: true);
         Assert.True(targets.Length >= 6, $"{level} has {targets.Length} things to cut");
-        Assert.All(targets, o => Assert.True(o.CompareTag(LaserWeapon.NpcTag) || o.CompareTag(PlayerDragControll.MoneyTag), o.Name));
+        // The beam cuts what it finds by its tag: on the object, or on its hull.
+        Assert.All(targets, o => Assert.True(o.CompareTag(PlayerDragControll.MoneyTag) || o.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true).Any(c => c.CompareTag(LaserWeapon.NpcTag)), o.Name));
     }
 
     [Fact]

@@ -23,8 +23,7 @@ public static class ArmoredCars
         var armored = vehicle.GameObject.AddComponent<ArmoredCarController>();
         armored.hitsToDeath = hitsToDeath;
 
-        // The laser wears the armour down while it rests on the car and cuts it in two on the killing hit.
-        vehicle.GameObject.Tag = LaserWeapon.NpcTag;
+        // The laser wears the armour down while it rests on the car's hull and cuts it in two on the killing hit.
         var sliceable = vehicle.GameObject.AddComponent<LaserSliceableObject>();
         sliceable.Init(vehicle.rigidbody, null, vehicle);
         sliceable.CapColor = SteelCore;

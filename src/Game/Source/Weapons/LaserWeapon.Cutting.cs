@@ -34,15 +34,16 @@ public sealed partial class LaserWeapon
 
     private void CutAlong(RaycastHit hit)
     {
+        // The tag may sit on the collider that was hit or on the body it belongs to (a vehicle's hull, a crate).
         var target = hit.Transform;
-        if (target.CompareTag(PlayerDragControll.MoneyTag))
+        if (Tagged(hit, PlayerDragControll.MoneyTag))
         {
             if (target.GetComponent<LaserSliceableObject>() is { } money && money != null)
             {
                 CutMoney(money, hit.Point);
             }
         }
-        else if (target.CompareTag(NpcTag))
+        else if (Tagged(hit, NpcTag))
         {
             var damageable = hit.Collider.GetComponentInParent<IDamageable>();
             if (damageable is not null && damageable.CanBeHit)
@@ -70,6 +71,8 @@ public sealed partial class LaserWeapon
             }
         }
     }
+
+    private static bool Tagged(RaycastHit hit, string tag) => hit.Collider.CompareTag(tag) || hit.Transform.CompareTag(tag);
 
     private void CutMoney(LaserSliceableObject money, Vector3 point)
     {
