@@ -106,9 +106,14 @@ public sealed partial class LaserSliceableObject : SliceableObject
             animator.Enabled = false;
         }
 
-        // Half a vehicle is wreckage: it no longer drives the road, it falls.
+        // Half a vehicle is wreckage: it no longer drives the road or shows a race place, it falls.
         if (half.GetComponent<VehicleController>() is { } vehicle && vehicle != null)
         {
+            if (vehicle.textHeader != null)
+            {
+                vehicle.textHeader.GameObject.SetActive(false);
+            }
+
             DestroyImmediate(vehicle);
             foreach (var part in half.GetComponentsInChildren<Rigidbody>())
             {
