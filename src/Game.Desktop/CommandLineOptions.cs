@@ -46,6 +46,9 @@ internal sealed record CommandLineOptions
     /// <summary>How the stand-in advertising network behaves; <c>--ads off</c> makes it never ready.</summary>
     public AdNetworkSettings Ads { get; init; } = new();
 
+    /// <summary>Sets up the options console (the tuning asset's development switch).</summary>
+    public bool OptionsConsole { get; init; }
+
     /// <summary>With <see cref="Autoplay"/>, the bot visits the shop once before its first level.</summary>
     public bool Shop { get; init; }
 }

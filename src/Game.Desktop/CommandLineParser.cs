@@ -24,6 +24,7 @@ internal static class CommandLineParser
           --ads MODE    stand-in advertisements: on (default), off (never ready) or N (ready on every Nth request)
           --control drag|swipe  the input control: drag (default) grabs one thing at a time, swipe flings everything at once
           --shop        with --autoplay, first buy the cheapest thing the money allows in the shop and use it
+          --console     set up the options console: backquote or the corner button opens it
           --help        show this help
         """;
 
@@ -111,6 +112,9 @@ internal static class CommandLineParser
                 return true;
             case "--autoplay":
                 options = options with { Autoplay = true };
+                return true;
+            case "--console":
+                options = options with { OptionsConsole = true };
                 return true;
             case "--shop":
                 options = options with { Shop = true };

@@ -103,6 +103,11 @@ internal static class Program
             {
                 var root = MainScene.Build();
                 root.controllType = options.Control;
+                if (options.OptionsConsole && Korvane.Source.DataGameMain.Default is { } tuning)
+                {
+                    tuning.initializeConsole = true;
+                }
+
                 if (options.StartLevelIndex is { } index)
                 {
                     root.LoadLevelAtIndex(index);

@@ -66,6 +66,11 @@ public sealed class RaylibInput(X11Display? display, bool feedsPointer = true) :
         var mouse = Raylib.GetMousePosition();
         var position = new Vector2(mouse.X, height - mouse.Y);
         input.MovePointer(position);
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.Scroll(wheel);
+        }
 
         // Raw events come from every window on the display; only those while the pointer is over ours are the game's.
         _rawButtons?.Poll();

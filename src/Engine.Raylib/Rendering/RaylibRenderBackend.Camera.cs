@@ -24,7 +24,7 @@ public sealed partial class RaylibRenderBackend
         var top = targetHeight - (int)(r.Y + r.Height);
         switch (camera.ClearFlags)
         {
-            case CameraClearFlags.Skybox when scene.Sky is { } sky:
+            case CameraClearFlags.Skybox when scene.Sky is { } sky && Sees(camera, sky):
                 DrawSky(sky, x, top, w, h);
                 DepthClear.Run();
                 break;

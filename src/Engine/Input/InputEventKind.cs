@@ -8,4 +8,5 @@ internal enum InputEventKind
     PointerMove,
     KeyPress,
     KeyRelease,
+    Scroll,
 }

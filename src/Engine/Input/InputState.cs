@@ -26,6 +26,7 @@ public sealed class InputState : IEngineModule
     private Vector2 _framePosition;
     private bool _queuedFocused = true;
     private bool _focusLostQueued;
+    private float _scrollQueued;
 
     /// <summary>Runs before every other module so the whole frame sees the same input.</summary>
     public int Order => -1000;
@@ -45,6 +46,9 @@ public sealed class InputState : IEngineModule
 
     /// <summary>How far the pointer moved since the previous frame.</summary>
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Mouse wheel notches turned this frame, positive away from the user (scrolling up).</summary>
+    public float ScrollDelta { get; private set; }
 
     /// <summary>Screen width in pixels the game sees.</summary>
     public int ScreenWidth { get; private set; } = 1080;
@@ -76,6 +80,9 @@ public sealed class InputState : IEngineModule
 
     /// <summary>Queues a release of a mouse button where the pointer is.</summary>
     public void ReleasePointer(int button = 0) => Queue(InputEventKind.PointerRelease, _queuedPosition, button);
+
+    /// <summary>Queues a turn of the mouse wheel by <paramref name="notches"/>, positive away from the user.</summary>
+    public void Scroll(float notches) => _queue.Add(new InputEvent(InputEventKind.Scroll, new Vector2(notches, 0f), 0));
 
     /// <summary>Queues a key press.</summary>
     public void PressKey(Key key) => _queue.Add(new InputEvent(InputEventKind.KeyPress, default, (int)key));
@@ -115,12 +122,14 @@ public sealed class InputState : IEngineModule
         Array.Clear(_buttonUp);
         Array.Clear(_keyDown);
         Array.Clear(_keyUp);
+        _scrollQueued = 0f;
         foreach (var e in _queue)
         {
             Apply(e);
         }
 
         _queue.Clear();
+        ScrollDelta = _scrollQueued;
         FocusLost = _focusLostQueued;
         _focusLostQueued = false;
         Focused = _queuedFocused;
@@ -150,6 +159,9 @@ public sealed class InputState : IEngineModule
                 _framePosition = e.Position;
                 _buttonUp[e.Code] |= _buttonHeld[e.Code];
                 _buttonHeld[e.Code] = false;
+                break;
+            case InputEventKind.Scroll:
+                _scrollQueued += e.Position.X;
                 break;
             case InputEventKind.KeyPress:
                 _keyDown[e.Code] |= !_keyHeld[e.Code];

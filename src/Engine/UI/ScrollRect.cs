@@ -7,7 +7,7 @@ namespace Engine.UI;
 
 /// <summary>A scroll view: drag its content inside a viewport, with inertia that decays and elastic or clamped edges.</summary>
 /// <remarks>Moves <see cref="Content"/>'s anchored position; runs in late update on unscaled time, so it scrolls while the game is paused.</remarks>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
@@ -37,6 +37,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>Fraction of velocity kept after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 120f;
 
     /// <summary>Content speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
@@ -121,6 +124,21 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     /// <inheritdoc />
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    /// <summary>Moves the content by the wheel's turn, never past its edges: turning away from the user shows what is above.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (Content is not { } content || _dragging || !UISystem.GroupsAllowInteraction(Transform))
+        {
+            return;
+        }
+
+        var turn = eventData.ScrollDelta * ScrollSensitivity;
+        var step = Vertical ? new Vector2(0f, -turn) : new Vector2(turn, 0f);
+        Velocity = Vector2.Zero;
+        var position = content.AnchoredPosition + step;
+        Move(position + Offset(position - content.AnchoredPosition));
+    }
 
     /// <inheritdoc />
     protected override void LateUpdate()

@@ -99,12 +99,18 @@ public sealed partial class UISystem
         PointerTarget = hit;
         var target = hit?.GameObject;
         IsPointerOverInteractive = Handler<IPointerDownHandler>(target) is not null || Handler<IPointerClickHandler>(target) is not null || Handler<IDragHandler>(target) is not null;
+        _event.ScrollDelta = input.ScrollDelta;
         _event.Position = position;
         _event.Delta = input.PointerDelta;
         _event.Button = 0;
         _event.Hovered = target;
 
         UpdateHover(target);
+        if (input.ScrollDelta != 0f)
+        {
+            Handler<IScrollHandler>(target)?.OnScroll(_event);
+        }
+
         if (input.GetButtonDown(0))
         {
             Press(target, position);

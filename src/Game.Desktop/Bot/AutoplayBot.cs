@@ -25,6 +25,7 @@ internal sealed class AutoplayBot : IEngineModule
     private readonly BotShopper _shopper;
     private bool _shopDone;
     private bool _saidNoShop;
+    private bool _topUpDone;
     private System.Collections.IEnumerator? _visit;
     private readonly List<BotResult> _results = [];
     private UIManager.State _lastState;
@@ -45,6 +46,7 @@ internal sealed class AutoplayBot : IEngineModule
         _swipe = new BotSwipe(_finger);
         _shopper = new BotShopper(_finger);
         _shopDone = !shop;
+        _topUpDone = !shop;
     }
 
     /// <summary>Frames enough for <paramref name="levels"/> levels played through their screens.</summary>
@@ -91,6 +93,10 @@ internal sealed class AutoplayBot : IEngineModule
                 else if (ShopToVisit() is { } shop)
                 {
                     PressWhenReady(shop);
+                }
+                else if (BombToTopUp() is { } claim)
+                {
+                    PressWhenReady(claim);
                 }
                 else if (OfferedBonus() is { } offer)
                 {
@@ -192,6 +198,27 @@ internal sealed class AutoplayBot : IEngineModule
         {
             Console.WriteLine("shop: the start menu shows no shop button yet");
             _saidNoShop = true;
+        }
+
+        return null;
+    }
+
+    // On the way to the shop the bot also tops up an empty bomb once from the start menu, and watches that advertisement to the end.
+    private Engine.UI.Button? BombToTopUp()
+    {
+        if (_topUpDone || _frames < ScreenSettleFrames || _finger.IsDown || PanelStartMenu.Default?.weaponsPanel is not { } panel || panel == null || !panel.GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (var row in panel._weaponInfos)
+        {
+            if (row.amountUI is { Text: "x0" } && BotEyes.Pressable(row.claimButton) is not null)
+            {
+                _topUpDone = true;
+                Console.WriteLine($"top-up: {row.settings?.WeaponName} at x0, for an advertisement");
+                return row.claimButton;
+            }
         }
 
         return null;

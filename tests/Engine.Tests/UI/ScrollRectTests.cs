@@ -44,6 +44,30 @@ public sealed class ScrollRectTests
         t.Frame();
     }
 
+    [Fact]
+    public void TheWheelOverTheViewMovesTheContentByNotchesAndNeverPastItsEdges()
+    {
+        using var t = new TestHost();
+        var (scroll, content, _, _) = Make(t);
+        void Wheel(Vector2 at, float notches)
+        {
+            InputState.Current.MovePointer(at);
+            InputState.Current.Scroll(notches);
+            t.Frame();
+        }
+
+        Wheel(new Vector2(400f, 250f), -1f);
+        Assert.Equal(-scroll.ScrollSensitivity, content.AnchoredPosition.X, 1);
+        Wheel(new Vector2(900f, 250f), -1f);
+        Assert.Equal(-scroll.ScrollSensitivity, content.AnchoredPosition.X, 1);
+        Wheel(new Vector2(600f, 250f), -20f);
+        Assert.Equal(-1200f, content.AnchoredPosition.X, 1);
+        Wheel(new Vector2(600f, 250f), 30f);
+        Assert.Equal(0f, content.AnchoredPosition.X, 1);
+        t.Frame();
+        Assert.Equal(0f, InputState.Current.ScrollDelta);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]

@@ -16,7 +16,7 @@ public sealed class BonusLevelCatalogTests
 
         var bonusLevels = BonusLevelCatalog.LoadAll();
 
-        Assert.Equal(["Money Road", "Demolition Derby"], bonusLevels.Select(b => b.title));
+        Assert.Equal(["Money Road", "Demolition Derby", "Rocket Gallery"], bonusLevels.Select(b => b.title));
         Assert.Empty(t.Capture.Of(LogLevel.Warning).Concat(t.Capture.Of(LogLevel.Error)));
         Assert.Equal(bonusLevels.Count, bonusLevels.Select(b => b.image).Distinct().Count());
         foreach (var bonus in bonusLevels)

@@ -18,6 +18,8 @@ public sealed class MenuScene : IDisposable
 
     public TestHost Host => _host ?? throw new InvalidOperationException("Launch first");
 
+    public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Data");
+
     public InputState Input => InputState.Current;
 
     public string PrefsPath => Path.Combine(_folder, "prefs.json");
@@ -34,17 +36,22 @@ public sealed class MenuScene : IDisposable
 
     public AdOverlay Ad => EngineObject.FindObjectOfType<AdOverlay>()!;
 
-    /// <summary>Starts the game (again), as a new run that reads the preference file from disk; advertisements as <paramref name="ads"/> say, short ones by default.</summary>
-    public MenuScene Launch(AdNetworkSettings? ads = null)
+    /// <summary>Starts the game (again), as a new run that reads the preference file from disk; advertisements as <paramref name="ads"/> say, short ones by default; with <paramref name="console"/> the tuning asset sets up the options console, and <paramref name="data"/> replaces the shipped data folder.</summary>
+    public MenuScene Launch(AdNetworkSettings? ads = null, bool console = false, string? data = null)
     {
         _host?.Dispose();
         _host = new TestHost(new EngineHostOptions
         {
             Preferences = new PreferenceStore(PrefsPath),
-            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")),
+            Resources = new ResourceLibrary(data ?? DataFolder),
             Ads = new AdNetwork(ads ?? new AdNetworkSettings { LengthSeconds = 1.5f, CloseAfterSeconds = 0.5f }),
         });
         MainScene.Build();
+        if (console)
+        {
+            DataGameMain.Default!.initializeConsole = true;
+        }
+
         Run(30);
         return this;
     }

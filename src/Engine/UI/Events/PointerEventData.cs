@@ -20,6 +20,9 @@ public sealed class PointerEventData
     /// <summary>The element the pointer is over, or null.</summary>
     public GameObject? Hovered { get; internal set; }
 
+    /// <summary>Mouse wheel notches turned this frame, positive away from the user.</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>True while a drag is running.</summary>
     public bool Dragging { get; internal set; }
 }

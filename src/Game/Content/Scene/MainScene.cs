@@ -49,6 +49,7 @@ public static class MainScene
             Screens.Build(cameraObject.GetComponent<Camera>());
             new GameObject("Music").AddComponent<MusicPlayer>();
             Services();
+            OptionsSetup.Build(cameraObject.GetComponent<Camera>()!);
             root.levels = levels();
             StartMenu.AddNotice(PanelStartMenu.Default!);
             return root;

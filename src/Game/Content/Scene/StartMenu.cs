@@ -33,6 +33,7 @@ public static class StartMenu
         // The next environment's picture, under the settings gear, with its countdown below.
         menu.envCover = UiFactory.Icon(rect, "Environment Cover", Icons.Environment, Engine.Mathematics.Color.White, new Vector2(-150f, -580f), 200f, new Vector2(1f, 1f));
         menu.envTimer = UiFactory.Text(UiFactory.Rect(rect, "Environment Timer Area", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-150f, -660f), new Vector2(240f, 70f)), "Environment Timer", "", 44f, Palette.Text);
+        menu.weaponsPanel = StartWeapons.Build(rect);
         BonusWindow.Build(rect);
         return panel;
     }

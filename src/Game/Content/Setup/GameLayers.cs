@@ -17,6 +17,9 @@ public static class GameLayers
     public const int Road = 15;
     public const int Bomb = 16;
 
+    /// <summary>The sky and the ground, which the options console's chroma key takes out of the picture.</summary>
+    public const int Backdrop = 17;
+
     public static void Setup()
     {
         Layers.Define(Player, "Player");
@@ -28,6 +31,7 @@ public static class GameLayers
         Layers.Define(BackgroundEnvironment, "Background Environment");
         Layers.Define(Road, "Road");
         Layers.Define(Bomb, "Bomb");
+        Layers.Define(Backdrop, DebugOptions.ChromakeyLayerName);
 
         // A falling vehicle moved to "Ignore Road" drops through the road; the dragging plane is only for rays,
         // and coins float through everything until the hand takes them.

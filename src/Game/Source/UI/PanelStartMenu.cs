@@ -14,6 +14,7 @@ public sealed class PanelStartMenu : Component
     public Button? buttonShop;
     public Button? buttonEnvironment;
     public Label? levelTitle;
+    public StartWeaponsPanel? weaponsPanel;
     public Image? envCover;
     public Label? envTimer;
     public Button? _settingsButton;
@@ -103,6 +104,7 @@ public sealed class PanelStartMenu : Component
         UpdateEnvironmentButton();
         changedLevels = settings?.promoWindowFrequency ?? 0;
         promoWindows = [.. GetComponentsInChildren<IStartPromoPanel>(includeInactive: true)];
+        UpdateWeaponsPanel();
     }
 
     protected override void Update()
@@ -135,6 +137,7 @@ public sealed class PanelStartMenu : Component
     {
         UpdateShopButton();
         UpdateEnvironmentButton();
+        UpdateWeaponsPanel();
         UpdateTitle();
     }
 
@@ -144,7 +147,27 @@ public sealed class PanelStartMenu : Component
 
     private void HandleOnSettingsButtonClick() => settingsPanel?.OpenPanel();
 
+    private void UpdateWeaponsPanel()
+    {
+        if (weaponsPanel != null)
+        {
+            weaponsPanel.UpdateOnShow();
+        }
+    }
+
     private void HandleButtonStartClick()
+    {
+        if (weaponsPanel != null)
+        {
+            weaponsPanel.StartButtonClickDecorator(StartLevel);
+        }
+        else
+        {
+            StartLevel();
+        }
+    }
+
+    private void StartLevel()
     {
         if (LayerDefault.Default is { } root)
         {
