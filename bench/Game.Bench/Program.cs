@@ -3,10 +3,15 @@ using Game.Bench.Blast;
 using Game.Bench.Played;
 
 // "played [levels, 1 the first] [--runs N]": the bot plays levels headless (a frame meter); "blast": three bombs in a
-// played frame; "enemies": frames of a fight with gunmen, rockets and ragdolls; otherwise BenchmarkDotNet.
+// played frame; "enemies": frames of a fight with gunmen, rockets and ragdolls; "laser": the laser's frames; otherwise BenchmarkDotNet.
 if (args.Length > 0 && args[0] == Program.PlayedCommand)
 {
     return PlayedLevelMeter.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == Program.LaserCommand)
+{
+    return Game.Bench.Laser.LaserSweepMeter.Run();
 }
 
 if (args.Length > 0 && args[0] == Program.BlastCommand)
@@ -32,6 +37,9 @@ internal partial class Program
 {
     /// <summary>Plays levels with the bot and prints the frame figures.</summary>
     public const string PlayedCommand = "played";
+
+    /// <summary>The laser's frames: a quiet beam's bytes, and a sweep that cuts five targets at once.</summary>
+    public const string LaserCommand = "laser";
 
     /// <summary>Three bombs going off in a played level: the worst frame and the bytes per frame after the blast.</summary>
     public const string BlastCommand = "blast";

@@ -18,7 +18,7 @@ internal static class CommandLineParser
           --seed N      seed the game's random numbers
           --screenshot PATH  save the last frame of a --frames run as a PNG at PATH
           --no-vsync    do not wait for the display (for measuring)
-          --scene NAME  open a demo scene instead of the game (features, render-test, slicing, enemies, template, progress-bars)
+          --scene NAME  open a demo scene instead of the game (features, render-test, slicing, enemies, template, progress-bars, laser)
           --autoplay    let the bot play with the pointer, through the screens; exits 0 only if every level was won
           --levels N    with --autoplay, how many levels to play in a row (default 1)
           --ads MODE    stand-in advertisements: on (default), off (never ready) or N (ready on every Nth request)
@@ -92,7 +92,7 @@ internal static class CommandLineParser
             case "--screenshot" when !string.IsNullOrWhiteSpace(value):
                 options = options with { ScreenshotPath = Path.GetFullPath(value) };
                 return true;
-            case "--scene" when value is "features" or "render-test" or "slicing" or "enemies" or "template" or "progress-bars":
+            case "--scene" when value is "features" or "render-test" or "slicing" or "enemies" or "template" or "progress-bars" or "laser":
                 options = options with { Scene = value };
                 return true;
             case "--ads" when TryParseAds(value, out var ads):
@@ -137,7 +137,7 @@ internal static class CommandLineParser
         "--level" or "--frames" or "--levels" => "a whole number from 1",
         "--size" => $"WIDTHxHEIGHT such as 540x960, each side 1 to {MaxWindowSide}",
         "--screenshot" => "a file path",
-        "--scene" => "features, render-test, slicing, enemies, template or progress-bars",
+        "--scene" => "features, render-test, slicing, enemies, template, progress-bars or laser",
         "--ads" => "on, off, or a whole number N from 1 for every Nth request",
         "--control" => "drag or swipe",
         _ => "a whole number",

@@ -68,7 +68,7 @@ internal static class Program
                 backend = new RaylibRenderBackend();
                 RenderSystem.Current.Backend = backend;
                 // The bot's finger is the pointer; the window's mouse would move it back to where the mouse rests.
-                host.AddModule(new RaylibInput(window.Display, feedsPointer: !options.Autoplay));
+                host.AddModule(new RaylibInput(window.Display, feedsPointer: !options.Autoplay && options.Scene != LaserDemoScene.Name));
             }
 
             if (options.Scene == FeatureDemoScene.Name)
@@ -82,6 +82,10 @@ internal static class Program
             else if (options.Scene == SlicingDemoScene.Name)
             {
                 SlicingDemoScene.Build();
+            }
+            else if (options.Scene == LaserDemoScene.Name)
+            {
+                LaserDemoScene.Build();
             }
             else if (options.Scene == EnemiesDemoScene.Name)
             {

@@ -143,7 +143,7 @@ public sealed partial class RaylibRenderBackend
             }
 
             var color = line.DrawColor;
-            var core = NativeColor.From(ClampColor(color));
+            var core = NativeColor.From(Core(color));
             for (var k = 0; k + 1 < line.PositionCount; k++)
             {
                 var a = line.WorldPoint(k);
@@ -154,7 +154,8 @@ public sealed partial class RaylibRenderBackend
             if (line.Glows)
             {
                 Raylib.BeginBlendMode(BlendMode.Additive);
-                var glow = NativeColor.From(ClampColor(color), 0.35f);
+                // An over-bright colour burns white in the core; the halo keeps its hue.
+                var glow = NativeColor.From(Hue(color), 0.5f);
                 for (var k = 0; k + 1 < line.PositionCount; k++)
                 {
                     Ribbon(line.WorldPoint(k), line.WorldPoint(k + 1), eye, line.Width * 3f, glow);
@@ -175,6 +176,25 @@ public sealed partial class RaylibRenderBackend
 
         side = Vector3.Normalize(side) * (width * 0.5f);
         Quad(_textures.White.Id, color, a - side, b - side, b + side, a + side, new Vector4(0f, 0f, 1f, 1f));
+    }
+
+    // White-hot but still tinted: a pure white core reads as pink once the halo is laid over it.
+    private static EngineColor Core(EngineColor c)
+    {
+        var peak = Math.Max(c.R, Math.Max(c.G, c.B));
+        if (peak <= 1f)
+        {
+            return c;
+        }
+
+        var hue = Hue(c);
+        return EngineColor.Lerp(hue, new EngineColor(1f, 1f, 1f, hue.A), 0.45f);
+    }
+
+    private static EngineColor Hue(EngineColor c)
+    {
+        var peak = Math.Max(1f, Math.Max(c.R, Math.Max(c.G, c.B)));
+        return new EngineColor(c.R / peak, c.G / peak, c.B / peak, Math.Min(c.A, 1f));
     }
 
     private static EngineColor ClampColor(EngineColor c) => new(Math.Min(c.R, 1f), Math.Min(c.G, 1f), Math.Min(c.B, 1f), Math.Min(c.A, 1f));

@@ -83,7 +83,7 @@ public sealed class MeshCollider : Collider
     {
         try
         {
-            return new PointCloudShape(points);
+            return new HullShape(points);
         }
         catch (InvalidOperationException)
         {

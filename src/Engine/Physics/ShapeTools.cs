@@ -87,10 +87,25 @@ internal static class ShapeTools
                 placed.Translation += (JVector)shift;
                 return placed;
             case PointCloudShape cloud:
-                cloud.Shift += (JVector)shift;
-                return cloud;
+                return ShiftCloud(cloud, shift);
             default:
                 return new TransformedShape(shape, (JVector)shift);
+        }
+    }
+
+    // A sliver's mass integration can fail once its origin moves; wrapping it leaves the hull where it was built.
+    private static RigidBodyShape ShiftCloud(PointCloudShape cloud, Vector3 shift)
+    {
+        var before = cloud.Shift;
+        try
+        {
+            cloud.Shift = before + (JVector)shift;
+            return cloud;
+        }
+        catch (InvalidOperationException)
+        {
+            cloud.Shift = before;
+            return new TransformedShape(cloud, (JVector)shift);
         }
     }
 

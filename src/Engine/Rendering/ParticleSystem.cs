@@ -21,6 +21,8 @@ public sealed partial class ParticleSystem : Component
     [NonSerialized]
     private RandomSource? _random;
 
+    // Live particles stay with their system: a clone starts with none, as its buffer is not copied either.
+    [NonSerialized]
     private int _count;
     private float _time;
     private float _emitCarry;

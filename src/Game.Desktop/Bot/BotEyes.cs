@@ -136,8 +136,8 @@ internal static class BotEyes
     /// <summary>True while the screen is dimmed for a weapon that pops up on the bar.</summary>
     public static bool Dimmed() => PanelProgress.Default?.weaponShade is { } shade && shade != null && shade.GameObject.ActiveInHierarchy;
 
-    /// <summary>The middle of the first slot of the weapons bar that can be pressed and shows uses left.</summary>
-    public static Vector2? WeaponSlot()
+    /// <summary>The middle of the first slot of the weapons bar that can be pressed and shows uses left, of the given kind when one is given.</summary>
+    public static Vector2? WeaponSlot(WeaponType? kind = null)
     {
         if (WeaponsUI.Default is not { } bar || bar == null)
         {
@@ -149,7 +149,7 @@ internal static class BotEyes
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            if (slot.amountText is { Text: not "0" } && Pressable(slot.Button) is { } at)
+            if ((kind is null || slot.WeaponType == kind) && slot.amountText is { Text: not "0" } && Pressable(slot.Button) is { } at)
             {
                 return at;
             }

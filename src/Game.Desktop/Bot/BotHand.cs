@@ -5,7 +5,7 @@ using Korvane.Source;
 
 namespace Korvane.Desktop.Bot;
 
-/// <summary>The bot in a level: catches shots flying at it, takes the rival or prop that matters most, aims it at a rival, a target or a gunman ahead or flings it off the road, and picks up coins; takes a bomb from the bar for a group of rivals or a target, and the weapon the dimmed screen offers.</summary>
+/// <summary>The bot in a level: catches shots flying at it, takes the rival or prop that matters most, aims it at a rival, a target or a gunman ahead or flings it off the road, and picks up coins; takes a bomb from the bar for a group of rivals or a target, and the weapon the dimmed screen offers; sweeps the laser while it is on.</summary>
 internal sealed class BotHand(BotFinger finger)
 {
     // A little under the hand's reach and throw window, so a press made now still lands a frame later.
@@ -32,6 +32,7 @@ internal sealed class BotHand(BotFinger finger)
     private const int NotComing = 30;
     private const int Rest = 6;
 
+    private readonly BotLaser _laser = new(finger);
     private int _holdFrames;
     private int _flingFrames;
     private float _grabDistance;
@@ -50,6 +51,11 @@ internal sealed class BotHand(BotFinger finger)
 
     public void Play()
     {
+        if (_laser.Steer())
+        {
+            return;
+        }
+
         if (finger.IsDown)
         {
             Hold();
@@ -64,7 +70,12 @@ internal sealed class BotHand(BotFinger finger)
         }
         else if (--_rest <= 0)
         {
-            if (BotEyes.WeaponSlot() is { } slot && GroupAhead())
+            if (BotEyes.WeaponSlot(WeaponType.Laser) is { } laser && BotLaser.TargetInReach())
+            {
+                // A tap on the slot lights the beam; the sweep takes over from the next frame.
+                TakeBomb(laser);
+            }
+            else if (BotEyes.WeaponSlot(WeaponType.Throwable) is { } slot && GroupAhead())
             {
                 TakeBomb(slot);
             }

@@ -159,4 +159,24 @@ public sealed class ParticleSystemTests
         t.Frame();
         Assert.Equal(expectedX, ps.WorldPosition(ps.Particles[0]).X, 3);
     }
+
+    [Fact]
+    public void ACopyOfAPlayingSystemStartsWithNoParticlesOfItsOwnAndRunsOn()
+    {
+        using var t = new TestHost();
+        var ps = Make(p =>
+        {
+            p.RateOverTime = 60f;
+            p.StartLifetimeMin = p.StartLifetimeMax = 10f;
+        });
+        ps.Play();
+        t.Host.RunFrames(30, 1.0 / 60.0);
+        Assert.True(ps.ParticleCount > 10);
+
+        var copy = EngineObject.Instantiate(ps.GameObject).GetComponent<ParticleSystem>()!;
+        Assert.Equal(0, copy.ParticleCount);
+        t.Host.RunFrames(30, 1.0 / 60.0);
+
+        Assert.True(copy.ParticleCount > 10 && ps.ParticleCount > copy.ParticleCount);
+    }
 }

@@ -44,6 +44,7 @@ public sealed class LevelFileTests
     [InlineData("finishFar", "finish.distance must lie between")]
     [InlineData("player", "player.distance must lie on the road")]
     [InlineData("hole", "holes[0] needs a width and a length above 0")]
+    [InlineData("cash", "cash[0] needs a count of 1 or more")]
     public void ABadFieldIsNamedWithItsFile(string fault, string message)
     {
         var file = RaceFixture.Straight(300f, 40f, RaceFixture.Rival(3f, 60f, 20f));
@@ -57,10 +58,31 @@ public sealed class LevelFileTests
             case "finishFar": file.finish!.distance = 400f; break;
             case "player": file.player.distance = -1f; break;
             case "hole": file.holes[0].width = 0f; break;
+            case "cash": file.cash = [new LevelFile.CashEntry { distance = 100f, count = 0 }]; break;
         }
 
         var error = Assert.Single(file.Validate("level07.json"));
         Assert.StartsWith("level07.json: " + message, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("level31")]
+    [InlineData("level32")]
+    [InlineData("level33")]
+    [InlineData("level34")]
+    public void EachLaserLevelGivesTheLaserEarlyAndFillsTheRoadWithThingsItCuts(string level)
+    {
+        using var t = new TestHost();
+        var file = RaceFixture.Shipped(level);
+        var unlock = Assert.Single(file.triggers, trigger => trigger.actions.Any(a => a.unlockWeapon == Korvane.Content.Weapons.WeaponCatalog.LaserId));
+        Assert.True(unlock.distance < 40f, $"{level} gives the laser at {unlock.distance}");
+
+        var template = LevelBuilder.Build(file, 0).templateObject!;
+
+        var targets = template.GetComponentsInChildren<LaserSliceableObject>(includeInactive: true);
+        Assert.True(targets.Length >= 6, $"{level} has {targets.Length} things to cut");
+        // The beam cuts what it finds by its tag: on the object, or on its hull.
+        Assert.All(targets, o => Assert.True(o.CompareTag(PlayerDragControll.MoneyTag) || o.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true).Any(c => c.CompareTag(LaserWeapon.NpcTag)), o.Name));
     }
 
     [Fact]

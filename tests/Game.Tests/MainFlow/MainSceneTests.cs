@@ -40,7 +40,7 @@ public sealed class MainSceneTests : IDisposable
 
         var controller = PlayerController.Current!.GetComponent<WeaponsController>()!;
         Assert.Equal(WeaponsUI.Default!.Weapons, controller.weapons);
-        Assert.Equal(["Light Bomb", "Heavy Bomb"], controller.weapons.Select(w => w.Name));
+        Assert.Equal(["Light Bomb", "Heavy Bomb", "Laser"], controller.weapons.Select(w => w.Name));
         Assert.Equal(3, ConsumableHolder.Default!.consumables.Count);
         Assert.Same(Resources.Load<ConsumableHolder>(LayerDefault.CONSUMABLES_ASSET), ConsumableHolder.Default);
     }

@@ -34,6 +34,7 @@ public sealed class StartWeaponsPanelTests
         Assert.False(Panel(scene).GameObject.ActiveSelf);
         Weapon(scene, 0).Unlocked = light;
         Weapon(scene, 1).Unlocked = heavy;
+        Weapon(scene, 2).Unlocked = true;
         Weapon(scene, 0).Amount = 3;
 
         ShowMenuAgain(scene);
@@ -41,7 +42,7 @@ public sealed class StartWeaponsPanelTests
         Assert.Equal(shown, Panel(scene).IsWeaponsUnlocked);
         if (shown)
         {
-            Assert.Equal(["x3", "x0"], Labels(scene));
+            Assert.Equal(["x3", "x0", "x0"], Labels(scene));
         }
 
         scene.StartLevel();
@@ -63,6 +64,7 @@ public sealed class StartWeaponsPanelTests
         Assert.Equal(2, DataGameMain.Default!.weaponCountForRewarded);
         Weapon(scene, 0).Unlocked = true;
         Weapon(scene, 1).Unlocked = true;
+        Weapon(scene, 2).Unlocked = true;
         Weapon(scene, 1).Amount = 1;
         ShowMenuAgain(scene);
 
@@ -77,7 +79,7 @@ public sealed class StartWeaponsPanelTests
 
         scene.Run(10);
         Assert.Equal((0, 1 + added), (Weapon(scene, 0).Amount, Weapon(scene, 1).Amount));
-        Assert.Equal(["x0", $"x{1 + added}"], Labels(scene));
+        Assert.Equal(["x0", $"x{1 + added}", "x0"], Labels(scene));
         Assert.Equal(outcome == "watched" ? 1 : 0, scene.Host.Capture.Of(LogLevel.Info).Count(l => l == "Rewarded finished!"));
     }
 }

@@ -11,15 +11,16 @@ namespace Game.Tests.Weapons;
 public sealed class WeaponCatalogTests
 {
     [Fact]
-    public void TheShippedBombsLoadWithTheirIconsBombsAndConsumablesOfTheirOwn()
+    public void TheShippedWeaponsLoadWithTheirIconsBombsAndConsumablesOfTheirOwn()
     {
         using var host = new TestHost(new EngineHostOptions { Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Data")) });
 
         WeaponCatalog.Load();
 
         Assert.Empty(host.Capture.Of(LogLevel.Error));
-        var bar = WeaponCatalog.Bar();
-        Assert.Equal(["Light Bomb", "Heavy Bomb"], bar.Select(w => w.WeaponName));
+        var weapons = WeaponCatalog.Bar();
+        Assert.Equal(["Light Bomb", "Heavy Bomb", "Laser"], weapons.Select(w => w.WeaponName));
+        var bar = weapons[..2];
         var holder = Resources.Load<ConsumableHolder>(LayerDefault.CONSUMABLES_ASSET)!;
         Assert.Equal(3, holder.consumables.Select(c => c.prefsKey).Distinct().Count());
         foreach (var weapon in bar)
@@ -38,5 +39,12 @@ public sealed class WeaponCatalogTests
         Assert.IsType<LightBomb>(bar[0].TemplateObject!.GetComponent<PlayerThrowableAmmo>());
         Assert.IsType<HeavyBomb>(bar[1].TemplateObject!.GetComponent<PlayerThrowableAmmo>());
         Assert.True(bar[1].ExplosionForce > bar[0].ExplosionForce);
+
+        var laser = weapons[2];
+        Assert.Equal((WeaponType.Laser, WeaponCatalog.LaserId), (laser.Type, laser.ID));
+        Assert.True(laser.ActiveTime > 0f && laser.Damage > 0f && laser.BeamLength > 0f);
+        Assert.True(laser.LaserColor.R > laser.LaserColor.G && laser.LaserColor.R > laser.LaserColor.B, "the beam is red");
+        Assert.NotNull(laser.Icon);
+        Assert.Same(laser.Icon, holder.GetConsumable(laser.ID).icon);
     }
 }

@@ -8,11 +8,12 @@ using Engine.Rendering;
 using Korvane.Content.Road;
 using Korvane.Content.Setup;
 using Korvane.Content.Vehicles;
+using Korvane.Content.Weapons;
 using Korvane.Source;
 
 namespace Korvane.Content.Enemies;
 
-/// <summary>Builds gunmen: a person in the enemy's red with a helmet, a gun that appears as he aims, a body the hand can grab, and the collider that thrown things knock over.</summary>
+/// <summary>Builds gunmen: a person in the enemy's red with a helmet, a gun that appears as he aims, a body the hand can grab, the collider that thrown things knock over, and the laser's cut.</summary>
 public static class Gunmen
 {
     public const float Height = 1.9f;
@@ -64,6 +65,7 @@ public static class Gunmen
             TargetMarker.Add(Part(go, BodyPartKind.Head).Transform, 0.9f);
         }
 
+        LaserTargets.MakeSliceable(go);
         return ragdoll;
     }
 

@@ -18,6 +18,7 @@ public sealed partial class LevelFile
         }
 
         ValidateCoins(fail, half, length);
+        ValidateCash(fail, half, length);
         if (ValidateCount(fail, "springboards", springboards.Count, LevelLimits.MaxRoadFeatures))
         {
             for (var i = 0; i < springboards.Count; i++)
@@ -65,6 +66,30 @@ public sealed partial class LevelFile
             {
                 ValidateDistance(fail, $"coins[{i}]", row.distance, length);
                 ValidateDistance(fail, $"coins[{i}] (its last coin)", row.distance + ((row.count - 1) * row.spacing), length);
+            }
+        }
+    }
+
+    private void ValidateCash(Action<string, string> fail, float half, float length)
+    {
+        var total = cash.Sum(row => (long)Math.Max(0, row.count));
+        if (!ValidateCount(fail, "cash (all rows together)", total, LevelLimits.MaxProps))
+        {
+            return;
+        }
+
+        for (var i = 0; i < cash.Count; i++)
+        {
+            var row = cash[i];
+            ValidateOffset(fail, $"cash[{i}].offset", row.offset, half);
+            if (row.count < 1 || !(row.spacing > 0f) || !float.IsFinite(row.spacing))
+            {
+                fail($"cash[{i}]", $"needs a count of 1 or more and a finite spacing above 0, has {row.count} and {row.spacing}");
+            }
+            else
+            {
+                ValidateDistance(fail, $"cash[{i}]", row.distance, length);
+                ValidateDistance(fail, $"cash[{i}] (its last bale)", row.distance + ((row.count - 1) * row.spacing), length);
             }
         }
     }

@@ -4,7 +4,7 @@ using Engine.Paths;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>One level as authored in its data file: the road, the racers, the finish, the holes, the road props and coins, the springboards, the modules, the road triggers, the gunmen at the road side and the tutorials.</summary>
+/// <summary>One level as authored in its data file: the road, the racers, the finish, the holes, the road props, coins and cash bales, the springboards, the modules, the road triggers, the gunmen at the road side and the tutorials.</summary>
 public sealed partial class LevelFile
 {
     public string name = "";
@@ -18,6 +18,7 @@ public sealed partial class LevelFile
     public List<HoleEntry> holes = [];
     public List<PropEntry> props = [];
     public List<CoinEntry> coins = [];
+    public List<CashEntry> cash = [];
     public List<SpringboardEntry> springboards = [];
     public List<ModuleEntry> modules = [];
     public List<TriggerEntry> triggers = [];

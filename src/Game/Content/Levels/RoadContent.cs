@@ -5,7 +5,7 @@ using Korvane.Source;
 
 namespace Korvane.Content.Levels;
 
-/// <summary>Puts a level file's props, coin rows and springboards on its road.</summary>
+/// <summary>Puts a level file's props, coin rows, cash bales and springboards on its road.</summary>
 public static class RoadContent
 {
     /// <summary>Places everything; gives the props in the file's order, for what points at them.</summary>
@@ -22,6 +22,14 @@ public static class RoadContent
             for (var i = 0; i < row.count; i++)
             {
                 Coins.Create(parent, road, LevelBuilder.Offset(row.offset), row.distance + (i * row.spacing));
+            }
+        }
+
+        foreach (var row in file.cash)
+        {
+            for (var i = 0; i < row.count; i++)
+            {
+                CashBales.Create(parent, road, LevelBuilder.Offset(row.offset), row.distance + (i * row.spacing));
             }
         }
 

@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Korvane.Content.Effects;
 using Korvane.Content.Setup;
 using Korvane.Content.Vehicles;
+using Korvane.Content.Weapons;
 using Korvane.Source;
 
 namespace Korvane.Content.Player;
@@ -77,7 +78,7 @@ public static class PlayerCarRig
         return player;
     }
 
-    // A bomb from the bar appears where the hand holds things, over the bonnet or, looking back, over the boot.
+    // A bomb from the bar appears where the hand holds things, over the bonnet or, looking back, over the boot; the laser leaves the right hand.
     private static void AddWeapons(PlayerController player, Transform car)
     {
         var weapons = car.GameObject.AddComponent<WeaponsController>();
@@ -85,6 +86,8 @@ public static class PlayerCarRig
         weapons.vehicleCtrl = player.vehicleCtrl;
         weapons.itemFrontSpawnPosition = Part(car, "Item Front Spawn", Eye + new Vector3(0.4f, 0.3f, 3.5f), Quaternion.Identity).Transform;
         weapons.itemBackSpawnPosition = Part(car, "Item Back Spawn", Eye + new Vector3(-0.4f, 0.3f, -3.5f), Quaternion.Identity).Transform;
+        player.rightHandCastPoint ??= player.animPlayerHandRight?.Transform.Find(HandsModel.CastPointName);
+        weapons.laserWeapon = LaserRig.Create(car, player);
     }
 
     private static void AssignClips(PlayerController player)

@@ -14,6 +14,7 @@ public static class ArmoredCars
     public const float BarHeight = 4.4f;
 
     private const int Radius = 17;
+    private static readonly Color SteelCore = Color.FromBytes(120, 124, 132);
     private static readonly Vector2 BarSize = new(240f, 36f);
 
     /// <summary>Arms <paramref name="vehicle"/>; its bar goes on <paramref name="bars"/>, the level's canvas of health bars, or it has none.</summary>
@@ -21,6 +22,11 @@ public static class ArmoredCars
     {
         var armored = vehicle.GameObject.AddComponent<ArmoredCarController>();
         armored.hitsToDeath = hitsToDeath;
+
+        // The laser wears the armour down while it rests on the car's hull and cuts it in two on the killing hit.
+        var sliceable = vehicle.GameObject.AddComponent<LaserSliceableObject>();
+        sliceable.Init(vehicle.rigidbody, null, vehicle);
+        sliceable.CapColor = SteelCore;
         if (bars is null)
         {
             return armored;

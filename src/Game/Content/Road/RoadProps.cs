@@ -16,6 +16,8 @@ public static class RoadProps
     // Let go, a prop stops tumbling within a second or so.
     private const float AngularDrag = 2f;
 
+    private static readonly Engine.Mathematics.Color CrateCore = Engine.Mathematics.Color.FromBytes(236, 206, 150);
+
     /// <summary>A prop template under <paramref name="parent"/> (or on its own), placed on <paramref name="road"/> when a distance is given.</summary>
     public static Draggable Create(PropKind kind, Transform? parent, PathComponent road, Vector2 offset, float? distance = null)
     {
@@ -49,6 +51,15 @@ public static class RoadProps
         }
 
         go.AddComponent<ImpactSound>().rigidbody = body;
+        if (kind == PropKind.Crate)
+        {
+            // Crates are what the laser cuts best among the props: flat wooden faces open to a pale core.
+            go.Tag = LaserWeapon.NpcTag;
+            var sliceable = go.AddComponent<LaserSliceableObject>();
+            sliceable.Init(body, null, null);
+            sliceable.CapColor = CrateCore;
+        }
+
         Attach(go, road, offset, distance);
         return draggable;
     }

@@ -12,6 +12,8 @@ namespace Korvane.Content.Scene;
 public static class StartWeapons
 {
     private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private const float MaxWidth = 1020f;
+
     private static readonly Vector2 CellSize = new(420f, 190f);
 
     /// <summary>Builds the panel under a clear shade that lets every press through, one row per weapon of the bar.</summary>
@@ -26,6 +28,8 @@ public static class StartWeapons
         var weapons = WeaponCatalog.Bar();
         var width = (CellSize.X * weapons.Length) + (30f * (weapons.Length + 1));
         var card = UiFactory.Panel(shade, "Start Weapons Panel", Palette.PanelDark, new Vector2(0f, 840f), new Vector2(width, CellSize.Y + 40f), Bottom, 48).RectTransform;
+        // With more weapons than fit the portrait width the strip shrinks as a whole, its rows unchanged.
+        card.LocalScale = Vector3.One * MathF.Min(1f, MaxWidth / width);
         var panel = card.GameObject.AddComponent<StartWeaponsPanel>();
         for (var i = 0; i < weapons.Length; i++)
         {

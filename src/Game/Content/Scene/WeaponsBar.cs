@@ -18,7 +18,8 @@ public static class WeaponsBar
 
     public static WeaponsUI Build(RectTransform hud)
     {
-        var rect = UiFactory.Rect(hud, "Weapons Bar", Bottom, Bottom, new Vector2(0f, 190f), new Vector2(SlotSize * 2f + 100f, SlotSize + 40f));
+        var weapons = WeaponCatalog.Bar();
+        var rect = UiFactory.Rect(hud, "Weapons Bar", Bottom, Bottom, new Vector2(0f, 190f), new Vector2((SlotSize * Math.Max(2, weapons.Length)) + 100f, SlotSize + 40f));
         var background = rect.GameObject.AddComponent<Image>();
         background.Sprite = UiSprites.Rounded(48);
         background.Type = ImageType.Sliced;
@@ -31,7 +32,7 @@ public static class WeaponsBar
         // Asleep until its weapons are in: it builds its slots as it wakes.
         rect.GameObject.SetActive(false);
         var bar = rect.GameObject.AddComponent<WeaponsUI>();
-        bar.weaponsSettings = WeaponCatalog.Bar();
+        bar.weaponsSettings = weapons;
         bar.settings = Resources.TryGet<DataGameMain>("DataGameMain", out var data) ? data : null;
         bar.weaponSlotTemplate = SlotTemplate();
         rect.GameObject.SetActive(true);

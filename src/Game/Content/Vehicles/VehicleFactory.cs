@@ -6,6 +6,7 @@ using Engine.Paths;
 using Engine.Physics;
 using Engine.Rendering;
 using Korvane.Content.Setup;
+using Korvane.Content.Weapons;
 using Korvane.Source;
 
 namespace Korvane.Content.Vehicles;
@@ -178,6 +179,7 @@ public static class VehicleFactory
 
             driver = go.AddComponent<Ragdoll>();
             driver.ragdoll = go.GetComponent<CharacterRagdoll>();
+            LaserTargets.MakeSliceable(go);
             Drivers[index] = driver;
         }
 

@@ -11,11 +11,12 @@ using Korvane.Source;
 
 namespace Korvane.Content.Weapons;
 
-/// <summary>The player's weapons: their data assets, each finished with its icon and the bomb it puts in the hand, and the consumables that hold their state.</summary>
+/// <summary>The player's weapons: their data assets, each finished with its icon and the bomb it puts in the hand (the laser puts none), and the consumables that hold their state.</summary>
 public static class WeaponCatalog
 {
     public const string LightBombAsset = "Weapons/LightBomb";
     public const string HeavyBombAsset = "Weapons/HeavyBomb";
+    public const string LaserAsset = "Weapons/Laser";
 
     /// <summary>Consumable entries in the order the weapons name them.</summary>
     public const int LightBombId = 0;
@@ -28,6 +29,12 @@ public static class WeaponCatalog
         var holder = Resources.Load<ConsumableHolder>(LayerDefault.CONSUMABLES_ASSET);
         var light = Finish(Resources.Load<WeaponSettingsSO>(LightBombAsset), Icons.Bomb, heavy: false);
         var heavy = Finish(Resources.Load<WeaponSettingsSO>(HeavyBombAsset), Icons.HeavyBomb, heavy: true);
+        var laser = Resources.Load<WeaponSettingsSO>(LaserAsset);
+        if (laser is not null)
+        {
+            laser.icon = Icons.Laser;
+        }
+
         if (holder is null)
         {
             return;
@@ -35,7 +42,8 @@ public static class WeaponCatalog
 
         Dress(light);
         Dress(heavy);
-        if (LaserId < holder.consumables.Count)
+        Dress(laser);
+        if (laser is null && LaserId < holder.consumables.Count)
         {
             holder.consumables[LaserId].icon = Icons.Laser;
         }
@@ -44,8 +52,8 @@ public static class WeaponCatalog
     /// <summary>The weapons of the bar, in bar order: those already loaded into the current host.</summary>
     public static WeaponSettingsSO[] Bar()
     {
-        var bar = new List<WeaponSettingsSO>(2);
-        foreach (var name in (ReadOnlySpan<string>)[LightBombAsset, HeavyBombAsset])
+        var bar = new List<WeaponSettingsSO>(3);
+        foreach (var name in (ReadOnlySpan<string>)[LightBombAsset, HeavyBombAsset, LaserAsset])
         {
             if (Resources.TryGet<WeaponSettingsSO>(name, out var weapon))
             {

@@ -166,6 +166,11 @@ public sealed partial class PlayerController
             if (child.Name == castPointName)
             {
                 rightHandCastPoint = child;
+                if (laserWeapon != null)
+                {
+                    laserWeapon.SetCastPoint(child);
+                }
+
                 return;
             }
         }

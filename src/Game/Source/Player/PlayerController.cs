@@ -35,6 +35,7 @@ public sealed partial class PlayerController : Component
     public ParticleSystem? finishParticles;
     public SkinnedMeshRenderer? leftHandRenderer;
     public SkinnedMeshRenderer? rightHandRenderer;
+    public LaserWeapon? laserWeapon;
 
     /// <summary>The right hand's child that casts start from, found by the hand skin's cast point name.</summary>
     public Transform? rightHandCastPoint;

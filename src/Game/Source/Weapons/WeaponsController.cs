@@ -5,16 +5,18 @@ using Engine.Diagnostics;
 
 namespace Korvane.Source;
 
-/// <summary>Carries out one use of a weapon tapped in the weapons bar: a bomb goes into the player's hand, and the weapon loses one use.</summary>
+/// <summary>Carries out one use of a weapon tapped in the weapons bar: a bomb goes into the player's hand or the laser starts, and the weapon loses one use.</summary>
 public sealed class WeaponsController : Component
 {
     public PlayerController? playerController;
     public VehicleController? vehicleCtrl;
     public Transform? itemFrontSpawnPosition;
     public Transform? itemBackSpawnPosition;
+    public LaserWeapon? laserWeapon;
     public List<WeaponSlot> weapons = [];
 
     private Action<WeaponSlot>? useWeapon;
+    private Action? laserModeEnds;
 
     public void UseWeapon(WeaponSlot weapon)
     {
@@ -22,6 +24,11 @@ public sealed class WeaponsController : Component
         if (weapon.settings?.FindConsumable() is null)
         {
             return;
+        }
+
+        if (weapon.WeaponType == WeaponType.Laser)
+        {
+            StartLaser();
         }
 
         if (weapon.WeaponType == WeaponType.Throwable)
@@ -50,14 +57,68 @@ public sealed class WeaponsController : Component
         }
     }
 
+    /// <summary>The laser mode has run out: the hand comes back up to the wheel and may grab again.</summary>
+    public void OnLaserModeEnds()
+    {
+        if (playerController == null)
+        {
+            return;
+        }
+
+        CrossFadeRightHand(playerController.animHandRightIdle);
+        playerController.SetRightHandVerticalPosition(PlayerController.HandRightVerticalPosition.Normal);
+        playerController.ResetRightHand();
+        playerController.isEnabledDragging = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (laserWeapon != null)
+        {
+            laserWeapon.OnLaserWeaponModeEnds += laserModeEnds ??= OnLaserModeEnds;
+        }
+    }
+
     protected override void OnDisable()
     {
+        if (laserWeapon != null)
+        {
+            laserWeapon.OnLaserWeaponModeEnds -= laserModeEnds;
+        }
+
         foreach (var slot in weapons)
         {
             if (slot != null)
             {
                 slot.OnClick -= useWeapon;
             }
+        }
+    }
+
+    private void StartLaser()
+    {
+        if (playerController == null)
+        {
+            return;
+        }
+
+        CrossFadeRightHand(playerController.animHandRightHoldObject);
+        playerController.isEnabledDragging = false;
+        playerController.SetRightHandVerticalPosition(PlayerController.HandRightVerticalPosition.Low);
+        if (laserWeapon == null)
+        {
+            Log.Error("The player has no laser to start");
+            return;
+        }
+
+        laserWeapon.StartLaserMode(playerController);
+    }
+
+    private void CrossFadeRightHand(Engine.Animation.AnimationClip? clip)
+    {
+        if (playerController != null && playerController.animPlayerHandRight is { } hand && hand != null && clip != null)
+        {
+            hand.Play(clip, 0.15f);
         }
     }
 
