@@ -65,7 +65,7 @@ internal sealed class BotHand(BotFinger finger)
             // Time stands still for the weapon that pops up on the bar: its slot is the one thing to press.
             if (BotEyes.WeaponSlot() is { } featured)
             {
-                TakeBomb(featured);
+                TakeWeapon(featured);
             }
         }
         else if (--_rest <= 0)
@@ -73,11 +73,11 @@ internal sealed class BotHand(BotFinger finger)
             if (BotEyes.WeaponSlot(WeaponType.Laser) is { } laser && BotLaser.TargetInReach())
             {
                 // A tap on the slot lights the beam; the sweep takes over from the next frame.
-                TakeBomb(laser);
+                TakeWeapon(laser);
             }
             else if (BotEyes.WeaponSlot(WeaponType.Throwable) is { } slot && GroupAhead())
             {
-                TakeBomb(slot);
+                TakeWeapon(slot);
             }
             else
             {
@@ -192,13 +192,14 @@ internal sealed class BotHand(BotFinger finger)
         _grabDistance = pick.Distance;
     }
 
-    // The press on the slot puts the bomb in the hand; the finger stays down and carries it up to the target like anything grabbed.
-    private void TakeBomb(Vector2 slot)
+    // The press on a bomb slot puts the bomb in the hand; the finger stays down and carries it up to the target like anything grabbed.
+    // On the laser slot it starts the beam, which the finger then sweeps.
+    private void TakeWeapon(Vector2 slot)
     {
         finger.Press(slot);
         _holdFrames = 0;
         _grabDistance = float.MaxValue;
-        Tally = Tally with { Bombs = Tally.Bombs + 1 };
+        Tally = Tally with { Weapons = Tally.Weapons + 1 };
     }
 
     // A target to destroy, or two rivals close together, inside the throw window.

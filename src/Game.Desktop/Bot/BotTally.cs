@@ -1,7 +1,7 @@
 namespace Korvane.Desktop.Bot;
 
-/// <summary>How the hand ended its grabs in one level: aimed throws, flings off the road, coins taken, and bombs taken from the bar.</summary>
-internal sealed record BotTally(int Throws, int Flings, int Coins, int Bombs)
+/// <summary>How the hand ended its grabs in one level: aimed throws, flings off the road, coins taken, and weapons taken from the bar.</summary>
+internal sealed record BotTally(int Throws, int Flings, int Coins, int Weapons)
 {
-    public override string ToString() => $"{Throws} throws, {Flings} flings, {Coins} coins, {Bombs} bombs";
+    public override string ToString() => $"{Throws} throws, {Flings} flings, {Coins} coins, {Weapons} weapons";
 }
