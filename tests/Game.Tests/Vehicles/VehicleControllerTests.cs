@@ -164,6 +164,31 @@ public sealed class VehicleControllerTests
     }
 
     [Fact]
+    public void ACrowdBrokenAtOnceThrowsItsDriversOutAFewAFrameInTheOrderTheyBroke()
+    {
+        var cars = new List<VehicleController>();
+        using var scene = new VehicleScene(s =>
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                cars.Add(s.Add(20f + (8f * i), Vector2.Zero, 10f, new VehicleOptions(Label: false, Driver: true, Grabbable: false, Windows: null)));
+            }
+        });
+        Weapons.GunTests.Level();
+        scene.Steps(1);
+
+        foreach (var car in cars)
+        {
+            car.Breake();
+        }
+
+        Assert.Equal([true, true, true, false, false], cars.Select(c => c.ragdoll != null));
+        scene.Steps(1);
+        Assert.All(cars, c => Assert.True(c.ragdoll != null && c.ragdoll.ragdoll!.IsRagdoll));
+        Assert.Equal(5, EngineObject.FindObjectsOfType<Ragdoll>().Length);
+    }
+
+    [Fact]
     public void BreakingThrowsOneDriverAndMakesTheWreckGrabbableOnce()
     {
         VehicleController car = null!;

@@ -261,6 +261,7 @@ public sealed partial class LevelController : Component
 
     protected override void Update()
     {
+        ThrowWaitingDrivers();
         RankRace();
         var playing = LayerDefault.Default?.Playing ?? false;
         if (playing && !lastFrameIsPlaying && modular && firstStart)

@@ -80,7 +80,15 @@ public sealed partial class VehicleController
     {
         if (ragdollTemplate != null && !ragdollSpawned && ragdollSpawnPoint != null)
         {
-            ThrowDriverOut(ragdollSpawnPoint);
+            ragdollSpawned = true;
+            if (LevelController.Current is { } level && level != null)
+            {
+                level.ThrowDriver(this);
+            }
+            else
+            {
+                ThrowDriverOut();
+            }
         }
 
         if (!breaked)
@@ -113,8 +121,14 @@ public sealed partial class VehicleController
         Haptics.Play(HapticKind.Pop);
     }
 
-    private void ThrowDriverOut(Transform spawnPoint)
+    /// <summary>Puts the driver out at the spawn point as a ragdoll carried on with the vehicle's speed.</summary>
+    internal void ThrowDriverOut()
     {
+        if (ragdollTemplate == null || ragdollSpawnPoint is not { } spawnPoint || spawnPoint == null)
+        {
+            return;
+        }
+
         var parent = LevelController.Current != null ? LevelController.Current.Transform : null;
         ragdoll = Instantiate(ragdollTemplate!, parent, worldPositionStays: false);
         ragdoll.Transform.SetPositionAndRotation(spawnPoint.Position, spawnPoint.Rotation);
@@ -123,8 +137,6 @@ public sealed partial class VehicleController
             ragdoll.ragdoll.RagdollOn();
             ragdoll.ragdoll.AddVelocity(spawnPoint.Forward * velocity.Length());
         }
-
-        ragdollSpawned = true;
     }
 
     private void PlayBreakEffects()
