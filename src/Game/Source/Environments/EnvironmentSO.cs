@@ -31,6 +31,9 @@ public sealed class EnvironmentSO
     [NonSerialized]
     public Action<EnvironmentSO>? contentLoader;
 
+    [NonSerialized]
+    private string? timerKey;
+
     public string EnvironmentName => environmentName;
 
     public Gradient Gradient => gradient;
@@ -49,7 +52,8 @@ public sealed class EnvironmentSO
 
     public SpawnObjects SpawnObjects => objects;
 
-    private string TimerKey => InitTimePrefKey + name;
+    // Asked for every frame by the start menu's timer, so built again only when the name changes.
+    private string TimerKey => timerKey is { } key && key.AsSpan(InitTimePrefKey.Length).SequenceEqual(name) ? key : timerKey = InitTimePrefKey + name;
 
     /// <summary>Runs <see cref="contentLoader"/> if it has not run yet.</summary>
     public void LoadContent()
