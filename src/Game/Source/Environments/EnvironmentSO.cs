@@ -34,6 +34,13 @@ public sealed class EnvironmentSO
     [NonSerialized]
     private string? timerKey;
 
+    // The stored start as last parsed: parsing allocates, and the start menu asks every frame.
+    [NonSerialized]
+    private string? parsedStart;
+
+    [NonSerialized]
+    private long parsedStartTicks;
+
     public string EnvironmentName => environmentName;
 
     public Gradient Gradient => gradient;
@@ -96,8 +103,15 @@ public sealed class EnvironmentSO
     private long StartTicks()
     {
         var text = Prefs.GetString(TimerKey, "");
+        if (ReferenceEquals(text, parsedStart))
+        {
+            return parsedStartTicks;
+        }
+
         if (TimeSpan.TryParseExact(text, "c", CultureInfo.InvariantCulture, out var start))
         {
+            parsedStart = text;
+            parsedStartTicks = start.Ticks;
             return start.Ticks;
         }
 
