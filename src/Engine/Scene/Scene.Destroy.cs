@@ -102,10 +102,11 @@ public sealed partial class Scene
     private static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            c.IsDestroyed = true;
-            c.CancelPendingWork();
+            components[i].IsDestroyed = true;
+            components[i].CancelPendingWork();
         }
 
         foreach (var child in go.Transform.ChildList)

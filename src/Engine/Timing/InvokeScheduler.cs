@@ -24,11 +24,30 @@ internal sealed class InvokeScheduler(Clock clock)
         _entries.Add(new Entry(target, methodName, method, clock.FrameTime + MathF.Max(0f, delay), repeatRate));
     }
 
-    public void Cancel(Component target, string? methodName) =>
-        _entries.RemoveAll(e => ReferenceEquals(e.Target, target) && (methodName is null || e.MethodName == methodName));
+    // Loops rather than predicates: a captured predicate would allocate for every destroyed component.
+    public void Cancel(Component target, string? methodName)
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            if (Matches(_entries[i], target, methodName))
+            {
+                _entries.RemoveAt(i);
+            }
+        }
+    }
 
-    public bool IsPending(Component target, string methodName) =>
-        _entries.Exists(e => ReferenceEquals(e.Target, target) && e.MethodName == methodName);
+    public bool IsPending(Component target, string methodName)
+    {
+        foreach (var entry in _entries)
+        {
+            if (Matches(entry, target, methodName))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void RunDue()
     {
@@ -77,6 +96,9 @@ internal sealed class InvokeScheduler(Clock clock)
 
         _due.Clear();
     }
+
+    private static bool Matches(Entry entry, Component target, string? methodName) =>
+        ReferenceEquals(entry.Target, target) && (methodName is null || entry.MethodName == methodName);
 
     private static MethodInfo? FindMethod(Type type, string name)
     {

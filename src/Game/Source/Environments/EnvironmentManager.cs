@@ -92,8 +92,17 @@ public sealed partial class EnvironmentManager : Component
     {
         if (Prefs.HasKey(EnvironmentSO.DefaultEnvironmentPrefKey))
         {
+            // A loop, not a captured predicate: the start menu asks every frame.
             var stored = Prefs.GetString(EnvironmentSO.DefaultEnvironmentPrefKey);
-            return environmentTemplates.Find(e => e.name == stored);
+            foreach (var environment in environmentTemplates)
+            {
+                if (environment.name == stored)
+                {
+                    return environment;
+                }
+            }
+
+            return null;
         }
 
         return defaultEnvironment is not null && environmentTemplates.Contains(defaultEnvironment) ? defaultEnvironment : null;

@@ -31,6 +31,16 @@ public sealed class EnvironmentSO
     [NonSerialized]
     public Action<EnvironmentSO>? contentLoader;
 
+    [NonSerialized]
+    private string? timerKey;
+
+    // The stored start as last parsed: parsing allocates, and the start menu asks every frame.
+    [NonSerialized]
+    private string? parsedStart;
+
+    [NonSerialized]
+    private long parsedStartTicks;
+
     public string EnvironmentName => environmentName;
 
     public Gradient Gradient => gradient;
@@ -49,7 +59,8 @@ public sealed class EnvironmentSO
 
     public SpawnObjects SpawnObjects => objects;
 
-    private string TimerKey => InitTimePrefKey + name;
+    // Asked for every frame by the start menu's timer, so built again only when the name changes.
+    private string TimerKey => timerKey is { } key && key.AsSpan(InitTimePrefKey.Length).SequenceEqual(name) ? key : timerKey = InitTimePrefKey + name;
 
     /// <summary>Runs <see cref="contentLoader"/> if it has not run yet.</summary>
     public void LoadContent()
@@ -92,8 +103,15 @@ public sealed class EnvironmentSO
     private long StartTicks()
     {
         var text = Prefs.GetString(TimerKey, "");
+        if (ReferenceEquals(text, parsedStart))
+        {
+            return parsedStartTicks;
+        }
+
         if (TimeSpan.TryParseExact(text, "c", CultureInfo.InvariantCulture, out var start))
         {
+            parsedStart = text;
+            parsedStartTicks = start.Ticks;
             return start.Ticks;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -17,6 +18,10 @@ public sealed class Draggable : Component
     public bool touchedByPlayer;
     public Renderer[] renderers = [];
 
+    // Shared by every draggable of the thread, so shots that start each frame find their renderers without a new list.
+    [ThreadStatic]
+    private static List<Renderer>? candidates;
+
     public Draggable()
     {
         OnDragStart = () => { };
@@ -30,17 +35,21 @@ public sealed class Draggable : Component
     /// <summary>Collects the renderers that can draw an outline, each with a material of its own.</summary>
     public void FindRenderer()
     {
-        var kept = new List<Renderer>();
-        foreach (var candidate in GetComponentsInChildren<Renderer>())
+        var found = candidates ??= [];
+        GetComponentsInChildren(found);
+        var kept = 0;
+        for (var i = 0; i < found.Count; i++)
         {
+            var candidate = found[i];
             if (candidate.SharedMaterial is { } material && material.HasProperty(Material.OutlineProperty))
             {
                 candidate.Material = new Material(material);
-                kept.Add(candidate);
+                found[kept++] = candidate;
             }
         }
 
-        renderers = [.. kept];
+        renderers = kept == 0 ? [] : CollectionsMarshal.AsSpan(found)[..kept].ToArray();
+        found.Clear();
     }
 
     public void InvokeOnDragStart()

@@ -24,6 +24,9 @@ public sealed class PanelStartMenu : Component
     private int changedLevels;
     private List<IStartPromoPanel> promoWindows;
 
+    // The timer shows minutes, so its text is built again only when they change.
+    private long shownUnlockMinutes = -1;
+
     public PanelStartMenu()
     {
         Default = this;
@@ -123,8 +126,9 @@ public sealed class PanelStartMenu : Component
 
         var left = environment?.GetTimeToUnlock() ?? 0;
         envTimer.GameObject.SetActive(left > 0);
-        if (left > 0)
+        if (left > 0 && left / 60 != shownUnlockMinutes)
         {
+            shownUnlockMinutes = left / 60;
             envTimer.Text = FormatUnlockTime(left);
         }
     }
