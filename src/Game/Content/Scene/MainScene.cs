@@ -31,10 +31,16 @@ public static class MainScene
         var levels = LevelCatalog.BeginLoadAll();
         Panel.ResetShowedPanels();
         Engine.Content.Resources.AddTypeInfoResolver(DataAssetJsonContext.Default);
-        Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
+        // The data files are read on workers while the skins are built; the first load of each waits for its read.
+        Engine.Content.Resources.Prefetch<DataGameMain>("DataGameMain");
+        Engine.Content.Resources.Prefetch<ConsumableHolder>(LayerDefault.CONSUMABLES_ASSET);
+        Engine.Content.Resources.Prefetch<WeaponSettingsSO>(WeaponCatalog.LightBombAsset);
+        Engine.Content.Resources.Prefetch<WeaponSettingsSO>(WeaponCatalog.HeavyBombAsset);
+        Engine.Content.Resources.Prefetch<WeaponSettingsSO>(WeaponCatalog.LaserAsset);
         Engine.Content.Resources.Register(HandsManager.AssetName, HandSkins.Asset());
         Engine.Content.Resources.Register(CarSkinManager.AssetName, CarSkins.Asset());
         Engine.Content.Resources.Register(PlayerSwipeControll.ForceTrailResource, ForceTrail.Create());
+        Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
         WeaponCatalog.Load();
         GameSoundBank.Prepare();
         GameSettings.LoadSound();
