@@ -28,6 +28,7 @@ public static class MainScene
     public static LayerDefault Build()
     {
         GameLayers.Setup();
+        Ui.Icons.PaintAhead();
         var levels = LevelCatalog.BeginLoadAll();
         Panel.ResetShowedPanels();
         Engine.Content.Resources.AddTypeInfoResolver(DataAssetJsonContext.Default);
