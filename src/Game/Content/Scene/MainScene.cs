@@ -30,6 +30,7 @@ public static class MainScene
         GameLayers.Setup();
         Ui.Icons.PaintAhead();
         var levels = LevelCatalog.BeginLoadAll();
+        var bonusLevels = BonusLevelCatalog.BeginLoadAll();
         Panel.ResetShowedPanels();
         Engine.Content.Resources.AddTypeInfoResolver(DataAssetJsonContext.Default);
         // The data files are read on workers while the skins are built; the first load of each waits for its read.
@@ -58,6 +59,7 @@ public static class MainScene
             Services();
             OptionsSetup.Build(cameraObject.GetComponent<Camera>()!);
             root.levels = levels();
+            PanelStartMenu.Default!.GetComponentInChildren<BonusLevelWindow>(includeInactive: true)!.bonusLevels = bonusLevels();
             StartMenu.AddNotice(PanelStartMenu.Default!);
             return root;
         }
