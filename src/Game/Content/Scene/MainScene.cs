@@ -29,6 +29,7 @@ public static class MainScene
     {
         GameLayers.Setup();
         Ui.Icons.PaintAhead();
+        CrackTextures.PaintAhead();
         var levels = LevelCatalog.BeginLoadAll();
         var bonusLevels = BonusLevelCatalog.BeginLoadAll();
         Panel.ResetShowedPanels();
