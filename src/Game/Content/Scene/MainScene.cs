@@ -24,12 +24,19 @@ public static class MainScene
     /// <summary>A little beyond the fog's end, so nothing visibly pops.</summary>
     private const float BackgroundDrawDistance = 450f;
 
+    /// <summary>Starts painting the scene's pictures on worker threads; needs no host, so a window can open meanwhile.</summary>
+    /// <remarks>Build starts it too; a second start paints nothing twice.</remarks>
+    public static void PaintAhead()
+    {
+        Ui.Icons.PaintAhead();
+        CrackTextures.PaintAhead();
+    }
+
     /// <summary>Builds the scene into the current host; every component is constructed before any of them wakes.</summary>
     public static LayerDefault Build()
     {
         GameLayers.Setup();
-        Ui.Icons.PaintAhead();
-        CrackTextures.PaintAhead();
+        PaintAhead();
         var levels = LevelCatalog.BeginLoadAll();
         var bonusLevels = BonusLevelCatalog.BeginLoadAll();
         Panel.ResetShowedPanels();
