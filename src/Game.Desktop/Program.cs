@@ -51,6 +51,11 @@ internal static class Program
 
     private static int Run(CommandLineOptions options, string dataFolder)
     {
+        if (options.Scene is null)
+        {
+            MainScene.PaintAhead();
+        }
+
         using var window = options.Headless ? null : WindowStartup.Open(options, dataFolder);
         if (!options.Headless && window is null)
         {

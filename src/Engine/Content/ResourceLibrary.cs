@@ -7,12 +7,16 @@ using Engine.Diagnostics;
 namespace Engine.Content;
 
 /// <summary>Data assets read by name from JSON files under a content folder, plus objects registered by code.</summary>
-/// <remarks>Main thread only. Every asset is cached by name, so a name always gives the same object.</remarks>
+/// <remarks>
+/// Main thread only (<see cref="Prefetch{T}"/> reads on workers but hands over on the main thread). Every asset
+/// is cached by name, so a name always gives the same object.
+/// </remarks>
 public sealed class ResourceLibrary
 {
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
     private readonly List<JsonConverter> _converters = [];
     private readonly List<IJsonTypeInfoResolver> _resolvers = [];
+    private readonly Dictionary<string, Task<object>> _reading = new(StringComparer.Ordinal);
     private JsonSerializerOptions? _options;
 
     /// <summary>A library reading data assets from the folder <paramref name="root"/>.</summary>
@@ -29,21 +33,14 @@ public sealed class ResourceLibrary
     public T? Load<T>(string name)
         where T : class, new()
     {
+        TakeRead(name);
         if (_assets.TryGetValue(name, out var known))
         {
             return AsType<T>(name, known);
         }
 
-        if (!IsInsideRoot(name))
+        if (FileOf(name) is not { } path)
         {
-            Log.Error($"Resources: refused asset name '{name}'; names are relative to {Root}, use '/' and never '..'");
-            return null;
-        }
-
-        var path = Path.Combine(Root, name + ".json");
-        if (!File.Exists(path))
-        {
-            Log.Error($"Resources: no asset '{name}' (looked for {path})");
             return null;
         }
 
@@ -52,10 +49,27 @@ public sealed class ResourceLibrary
         return asset;
     }
 
+    /// <summary>Starts reading the file asset <paramref name="name"/> on a worker, so a later <see cref="Load{T}"/> finds it read.</summary>
+    /// <remarks>Reads with the converters and resolvers added so far; a name already known or being read is left alone.</remarks>
+    public void Prefetch<T>(string name)
+        where T : class, new()
+    {
+        // A bad name or a missing file is left for Load to report.
+        var path = Path.Combine(Root, name + ".json");
+        if (_assets.ContainsKey(name) || _reading.ContainsKey(name) || !IsInsideRoot(name) || !File.Exists(path))
+        {
+            return;
+        }
+
+        var options = Options;
+        _reading[name] = Task.Run<object>(() => DataAssetReader.Read<T>(path, options));
+    }
+
     /// <summary>The registered or already loaded asset called <paramref name="name"/>, if it is a <typeparamref name="T"/>; never reads files or logs.</summary>
     public bool TryGet<T>(string name, [NotNullWhen(true)] out T? asset)
         where T : class
     {
+        TakeRead(name);
         asset = _assets.TryGetValue(name, out var known) ? known as T : null;
         return asset is not null;
     }
@@ -65,6 +79,7 @@ public sealed class ResourceLibrary
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(asset);
+        _reading.Remove(name);
         _assets[name] = asset;
     }
 
@@ -107,6 +122,34 @@ public sealed class ResourceLibrary
 
         options.Converters.Add(new JsonStringEnumConverter());
         return options;
+    }
+
+    // Waits for a prefetched read of the name, if any, and caches what it gave.
+    private void TakeRead(string name)
+    {
+        if (_reading.Remove(name, out var reading))
+        {
+            _assets[name] = reading.GetAwaiter().GetResult();
+        }
+    }
+
+    // The file behind a name, or null with an error line when the name leaves the root or has no file.
+    private string? FileOf(string name)
+    {
+        if (!IsInsideRoot(name))
+        {
+            Log.Error($"Resources: refused asset name '{name}'; names are relative to {Root}, use '/' and never '..'");
+            return null;
+        }
+
+        var path = Path.Combine(Root, name + ".json");
+        if (!File.Exists(path))
+        {
+            Log.Error($"Resources: no asset '{name}' (looked for {path})");
+            return null;
+        }
+
+        return path;
     }
 
     private static T? AsType<T>(string name, object known)

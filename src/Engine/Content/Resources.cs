@@ -21,6 +21,10 @@ public static class Resources
     /// <summary>Makes <paramref name="asset"/> the object returned for <paramref name="name"/>.</summary>
     public static void Register(string name, object asset) => Library.Register(name, asset);
 
+    /// <summary>Starts reading a file asset on a worker; see <see cref="ResourceLibrary.Prefetch{T}"/>.</summary>
+    public static void Prefetch<T>(string name)
+        where T : class, new() => Library.Prefetch<T>(name);
+
     /// <summary>Teaches the reader a type it cannot read on its own.</summary>
     public static void AddConverter(JsonConverter converter) => Library.AddConverter(converter);
 

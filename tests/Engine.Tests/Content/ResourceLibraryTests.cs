@@ -184,6 +184,54 @@ public sealed class ResourceLibraryTests : IDisposable
         Assert.Equal("red", Library.Load<TuningAsset>("Painted")!.tint!.Name);
     }
 
+    [Fact]
+    public void A_prefetched_asset_loads_as_a_read_one_and_stays_cached()
+    {
+        Write("Early", "{ \"lives\": 5, \"difficulty\": \"Hard\" }");
+
+        Library.Prefetch<TuningAsset>("Early");
+        var asset = Library.Load<TuningAsset>("Early");
+
+        Assert.NotNull(asset);
+        Assert.Equal(5, asset.lives);
+        Assert.Equal(Difficulty.Hard, asset.difficulty);
+        Assert.Same(asset, Library.Load<TuningAsset>("Early"));
+        Assert.True(Library.TryGet<TuningAsset>("Early", out var again));
+        Assert.Same(asset, again);
+    }
+
+    [Theory]
+    [InlineData("Nowhere/Missing", null, null)]
+    [InlineData("../Outside", null, null)]
+    [InlineData("Broken", "{\n  \"lives\": ,\n}", "$.lives")]
+    public void A_prefetched_fault_is_reported_once_as_a_plain_load_reports_it(string name, string? json, string? field)
+    {
+        if (json is not null)
+        {
+            Write(name, json);
+        }
+
+        using var log = Log.Capture();
+        Library.Prefetch<TuningAsset>(name);
+        var asset = Library.Load<TuningAsset>(name);
+
+        Assert.Equal(json is null, asset is null);
+        var error = Assert.Single(log.Of(LogLevel.Error));
+        Assert.Contains(field ?? name, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_object_registered_while_its_file_is_read_wins()
+    {
+        Write("Templates/Gun", "{ \"name\": \"from file\" }");
+        var template = new GunStats { name = "template" };
+
+        Library.Prefetch<GunStats>("Templates/Gun");
+        Library.Register("Templates/Gun", template);
+
+        Assert.Same(template, Library.Load<GunStats>("Templates/Gun"));
+    }
+
     private string Write(string name, string json)
     {
         var path = Path.Combine(Library.Root, name + ".json");

@@ -15,6 +15,9 @@ public static class CrackTextures
 
     public static Texture[] Stages { get; } = [Stage(1, 0.2f), Stage(2, 0.75f), Stage(3, 0.5f)];
 
+    /// <summary>Paints the stages on a worker thread, so the first level's car does not wait for them; a car that comes first waits for that painting.</summary>
+    public static void PaintAhead() => Task.Run(() => Stages);
+
     private static Texture2D Stage(int impacts, float seed)
     {
         var texture = new Texture2D(Size, Size) { Name = $"Windscreen Cracks {impacts}" };

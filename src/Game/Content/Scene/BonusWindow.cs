@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.UI;
-using Korvane.Content.Levels;
 using Korvane.Content.Ui;
 using Korvane.Source;
 
@@ -12,7 +11,7 @@ public static class BonusWindow
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 ButtonSize = new(400f, 150f);
 
-    /// <summary>Builds the window under the menu, closed, offering the shipped bonus levels.</summary>
+    /// <summary>Builds the window under the menu, closed; the main scene hands it the bonus levels once they are read.</summary>
     public static BonusLevelWindow Build(RectTransform menu)
     {
         var rect = UiFactory.Fill(menu, "Bonus Level Window");
@@ -35,7 +34,6 @@ public static class BonusWindow
 
         window.adButton = UiFactory.Button(card, "Play Bonus", "PLAY", Icons.Video, Palette.Positive, new Vector2(0f, -338f), ButtonSize, Centre);
         window.cancelButton = UiFactory.Button(card, "No Thanks", "NOT NOW", null, Palette.PanelLight, new Vector2(250f, -338f), ButtonSize, Centre);
-        window.bonusLevels = BonusLevelCatalog.LoadAll();
         rect.GameObject.SetActive(false);
         return window;
     }

@@ -24,17 +24,33 @@ public static class MainScene
     /// <summary>A little beyond the fog's end, so nothing visibly pops.</summary>
     private const float BackgroundDrawDistance = 450f;
 
+    /// <summary>Starts painting the scene's pictures on worker threads; needs no host, so a window can open meanwhile.</summary>
+    /// <remarks>Build starts it too; a second start paints nothing twice.</remarks>
+    public static void PaintAhead()
+    {
+        Ui.Icons.PaintAhead();
+        CrackTextures.PaintAhead();
+    }
+
     /// <summary>Builds the scene into the current host; every component is constructed before any of them wakes.</summary>
     public static LayerDefault Build()
     {
         GameLayers.Setup();
+        PaintAhead();
         var levels = LevelCatalog.BeginLoadAll();
+        var bonusLevels = BonusLevelCatalog.BeginLoadAll();
         Panel.ResetShowedPanels();
         Engine.Content.Resources.AddTypeInfoResolver(DataAssetJsonContext.Default);
-        Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
+        // The data files are read on workers while the skins are built; the first load of each waits for its read.
+        Engine.Content.Resources.Prefetch<DataGameMain>("DataGameMain");
+        Engine.Content.Resources.Prefetch<ConsumableHolder>(LayerDefault.CONSUMABLES_ASSET);
+        Engine.Content.Resources.Prefetch<WeaponSettingsSO>(WeaponCatalog.LightBombAsset);
+        Engine.Content.Resources.Prefetch<WeaponSettingsSO>(WeaponCatalog.HeavyBombAsset);
+        Engine.Content.Resources.Prefetch<WeaponSettingsSO>(WeaponCatalog.LaserAsset);
         Engine.Content.Resources.Register(HandsManager.AssetName, HandSkins.Asset());
         Engine.Content.Resources.Register(CarSkinManager.AssetName, CarSkins.Asset());
         Engine.Content.Resources.Register(PlayerSwipeControll.ForceTrailResource, ForceTrail.Create());
+        Engine.Content.Resources.Load<DataGameMain>("DataGameMain");
         WeaponCatalog.Load();
         GameSoundBank.Prepare();
         GameSettings.LoadSound();
@@ -51,6 +67,7 @@ public static class MainScene
             Services();
             OptionsSetup.Build(cameraObject.GetComponent<Camera>()!);
             root.levels = levels();
+            PanelStartMenu.Default!.GetComponentInChildren<BonusLevelWindow>(includeInactive: true)!.bonusLevels = bonusLevels();
             StartMenu.AddNotice(PanelStartMenu.Default!);
             return root;
         }

@@ -53,6 +53,37 @@ public static class Icons
 
     public static Sprite Target => Get(nameof(Target), IconShapes.Target);
 
+    /// <summary>Paints every icon on worker threads while the screens are built; an icon asked for first is painted where it is asked for.</summary>
+    public static void PaintAhead() => _ = PaintingAhead.Value;
+
+    private static readonly Func<Sprite>[] Every =
+    [
+        () => Shop,
+        () => Settings,
+        () => Environment,
+        () => Coin,
+        () => Heart,
+        () => Lock,
+        () => Play,
+        () => Pause,
+        () => Cross,
+        () => Aim,
+        () => Star,
+        () => Skull,
+        () => Hand,
+        () => Video,
+        () => Back,
+        () => Restart,
+        () => Bomb,
+        () => Laser,
+        () => HeavyBomb,
+        () => Finger,
+        () => Car,
+        () => Target,
+    ];
+
+    private static readonly Lazy<Task> PaintingAhead = new(() => Task.Run(() => Parallel.ForEach(Every, icon => icon())));
+
     private static Sprite Get(string name, Func<Vector2, float> shape) =>
         painted.GetOrAdd(name, static (key, s) => IconPainter.Paint(key, s), shape);
 }
