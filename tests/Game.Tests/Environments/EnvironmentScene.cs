@@ -3,6 +3,7 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Services;
+using Game.Tests.Services;
 using Korvane.Content.Setup;
 using Korvane.Source;
 using TestSupport;
@@ -61,14 +62,7 @@ public sealed class EnvironmentScene : IDisposable
 
     public void Frames(int count) => Test.Host.RunFrames(count, 0.02);
 
-    /// <summary>Lets the advertisement showing run to its end, or only until it may be closed (a skip), and closes it.</summary>
-    public void CloseAd(bool watchToTheEnd)
-    {
-        var network = Test.Host.Ads;
-        Assert.True(Test.Host.RunUntil(() => watchToTheEnd ? network.Ended : network.CanClose, 1200), "the advertisement never got that far");
-        network.Close();
-        Test.Frame();
-    }
+    public void CloseAd(bool watchToTheEnd) => Test.CloseAd(watchToTheEnd);
 
     public void Dispose() => Test.Dispose();
 }

@@ -3,6 +3,7 @@ using Engine.Content;
 using Engine.Persistence;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Tests.Services;
 using Korvane.Content.Scene;
 using Korvane.Content.Ui;
 using Korvane.Source;
@@ -97,14 +98,7 @@ public sealed class ShopFixture : IDisposable
         return this;
     }
 
-    /// <summary>Lets the advertisement showing play to its end and closes it.</summary>
-    public void WatchAd()
-    {
-        var network = Host.Host.Ads;
-        Assert.True(Host.Host.RunUntil(() => network.Ended, 1200), "the advertisement never ended");
-        network.Close();
-        Host.Frame();
-    }
+    public void WatchAd() => Host.CloseAd(watchToTheEnd: true);
 
     public void Open()
     {

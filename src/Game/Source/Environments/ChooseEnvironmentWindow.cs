@@ -75,7 +75,7 @@ public sealed class ChooseEnvironmentWindow : Component, IStartPromoPanel
         }
     }
 
-    private void HandleChoose() => EnvironmentAds.ShowRewarded(HandleWatched);
+    private void HandleChoose() => AdsManager.Instance?.ShowAd(AdsManager.AdType.Rewarded, HandleWatched);
 
     private void HandleWatched()
     {

@@ -86,7 +86,7 @@ public sealed class EnvironmentSlot : Component
         }
     }
 
-    private void HandleOnRvButtonClick() => EnvironmentAds.ShowRewarded(HandleOnRvRewarded);
+    private void HandleOnRvButtonClick() => AdsManager.Instance?.ShowAd(AdsManager.AdType.Rewarded, HandleOnRvRewarded);
 
     private void HandleOnRvRewarded()
     {

@@ -121,15 +121,6 @@ public sealed partial class PanelShop : Component
     // The game root loads the groups again with every level; the shop sells from the ones loaded last.
     private void FindGroups() => productGroups = [HandsManager.Default, CarSkinManager.Default, ConsumableHolder.Default];
 
-    /// <summary>Where the rewarded money button asks for an advertisement; calls back only after a view to the end.</summary>
-    private static void ShowRewardedAd(Action onWatched)
-    {
-        if (AdsManager.Instance is { } ads && ads != null)
-        {
-            ads.ShowAd(AdsManager.AdType.Rewarded, onWatched);
-        }
-    }
-
     private static void HandleOnCloseButtonClick()
     {
         if (UIManager.Default is { } manager)
@@ -260,7 +251,7 @@ public sealed partial class PanelShop : Component
     private void HandleOnAdButtonClick()
     {
         var shown = panel;
-        ShowRewardedAd(() =>
+        AdsManager.Instance?.ShowAd(AdsManager.AdType.Rewarded, () =>
         {
             // The shop was closed while the advertisement played; the money still belongs to the player.
             if (shown != null && shown.CurState != Panel.State.Opened)
