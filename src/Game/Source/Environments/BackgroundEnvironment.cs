@@ -50,6 +50,9 @@ public sealed class BackgroundEnvironment : Component
         {
             Destroy(body);
         }
+
+        // Off the step list too, until a new level wakes it.
+        Enabled = false;
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -74,6 +77,7 @@ public sealed class BackgroundEnvironment : Component
         {
             EnterPhysics();
             stepsLeft = StepsToLook;
+            Enabled = true;
         }
     }
 
