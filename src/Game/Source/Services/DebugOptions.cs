@@ -28,7 +28,8 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
 
     public event PropertyChangedEventHandler? PropertyChanged;
 
-    public static DebugOptions Current { get; } = new();
+    /// <summary>The set the console started last shows; each start makes a fresh one, so no run inherits another's handlers.</summary>
+    public static DebugOptions Current { get; private set; } = new();
 
     [Category("Chromakey")]
     public bool Chromakey
@@ -205,8 +206,12 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
         }
     }
 
-    /// <summary>Registers the one option set with the console.</summary>
-    public static void OnStartup() => OptionsConsole.Current.Register(Current);
+    /// <summary>Makes a fresh option set and registers it with the console.</summary>
+    public static void OnStartup()
+    {
+        Current = new DebugOptions();
+        OptionsConsole.Current.Register(Current);
+    }
 
     public void Init(OptionsPref pref)
     {
