@@ -9,7 +9,7 @@ public sealed class TutorialScene : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
-    public TutorialScene(Action<LevelFile> author)
+    public TutorialScene(Action<LevelFile> author, PlayerController.ControllMode control = PlayerController.ControllMode.Drag)
     {
         var file = RaceFixture.Straight(600f, 40f, RaceFixture.Rival(-3f, 40f, 22f), RaceFixture.Rival(3f, 50f, 22f), new LevelFile.VehicleEntry { kind = "Truck", offset = [0f, 0f], distance = 80f, speed = 22f, label = false, draggable = false });
         file.props =
@@ -21,6 +21,7 @@ public sealed class TutorialScene : IDisposable
         author(file);
         Assert.Empty(file.Validate("tutorial.json"));
         Race = new RaceFixture(file);
+        Race.Root.controllType = control;
         Race.Host.Frame();
     }
 

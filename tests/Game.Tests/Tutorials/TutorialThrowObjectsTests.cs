@@ -8,7 +8,8 @@ namespace Game.Tests.Tutorials;
 [Collection("Host")]
 public sealed class TutorialThrowObjectsTests
 {
-    private static TutorialScene Scene() => new(f => f.throwHint = new LevelFile.ThrowHintEntry { truck = 2, props = [0, 1, 2] });
+    private static TutorialScene Scene(PlayerController.ControllMode control = PlayerController.ControllMode.Drag) =>
+        new(f => f.throwHint = new LevelFile.ThrowHintEntry { truck = 2, props = [0, 1, 2] }, control);
 
     [Fact]
     public void TheHintAsksForAGrabWhileTheHandsAreEmptyAndForTheThrowWhileTheyHold()
@@ -34,6 +35,18 @@ public sealed class TutorialThrowObjectsTests
         s.Seconds(0.1f);
         Assert.Equal("Tap and hold\nobject", hint.text.Text);
         Assert.True(hint.pulseObjects[0].goPulse!.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithTheSwipeControlTheHintAsksForASwipeAndKeepsTheMarkers()
+    {
+        using var s = Scene(PlayerController.ControllMode.Swipe);
+        var hint = s.Hint!;
+        s.Race.StartRace();
+        s.Seconds(0.2f);
+
+        Assert.Equal("Swipe to\nthrow", hint.text!.Text);
+        Assert.All(hint.pulseObjects, p => Assert.True(p.goPulse!.ActiveSelf));
     }
 
     [Fact]

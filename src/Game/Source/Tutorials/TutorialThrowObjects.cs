@@ -6,10 +6,11 @@ using Engine.Tweening;
 
 namespace Korvane.Source;
 
-/// <summary>A hint over the road and markers on the things to grab: "Tap and hold object" while the hands are empty, "THROW IN TRUCK!" while they hold something, gone once the truck breaks.</summary>
+/// <summary>A hint over the road and markers on the things to grab: "Tap and hold object" while the hands are empty ("Swipe to throw" with the swipe control), "THROW IN TRUCK!" while they hold something, gone once the truck breaks.</summary>
 public sealed partial class TutorialThrowObjects : Component
 {
     public const string TapText = "Tap and hold\nobject";
+    public const string SwipeText = "Swipe to\nthrow";
     public const string ThrowText = "THROW IN TRUCK!";
 
     /// <summary>Where the hint hangs, from the player's car: above the road ahead.</summary>
@@ -65,7 +66,7 @@ public sealed partial class TutorialThrowObjects : Component
             return;
         }
 
-        SetText(TapText);
+        SetText(player != null && player.controll is PlayerSwipeControll swipe && swipe != null ? SwipeText : TapText);
         var eye = CameraManager.Default?.cam is { } camera && camera != null ? camera.Transform.Position : Vector3.Zero;
         foreach (var pulse in pulseObjects)
         {
