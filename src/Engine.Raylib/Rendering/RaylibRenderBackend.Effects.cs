@@ -55,6 +55,7 @@ public sealed partial class RaylibRenderBackend
             var part = _meshes.Get(ground.Mesh).Parts[0];
             var world = Matrix4x4.CreateScale(ground.Size, 1f, ground.Size) * ground.Transform.LocalToWorldMatrix;
             var wave = ground.IsWater ? ground.WaveHeight : 0f;
+            NoteUploads();
             _program.Draw(part, NativeMatrix.Model(world), _textures.White, NativeColor.From(ground.Color), Vector3.Zero, true, 0f, default, wave);
         }
     }
