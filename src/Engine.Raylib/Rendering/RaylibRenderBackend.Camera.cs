@@ -80,7 +80,7 @@ public sealed partial class RaylibRenderBackend
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSprites(scene, camera);
-        DrawParticles(scene, camera);
+        DrawParticles(scene, camera, viewProjection);
         DrawLines(scene, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
