@@ -7,9 +7,12 @@ using Render.Bench;
 // Frame time of the bench scene through the rendering layer against the same draw list in raw Raylib-cs,
 // in one window, vsync off; then, given the game's Korvane.dll, process start to its first presented frame.
 // Run under Xvfb: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Render.Bench [-- --game path/Korvane.dll]
+// (or -- --level N [--size WxH] [--shot PATH] for a played level's frame; --scatter for the environments' background objects).
 Log.SetConsole(false);
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.InitWindow(BenchScene.Width, BenchScene.Height, "Render.Bench");
+var sizeIndex = Array.IndexOf(args, "--size");
+var size = sizeIndex >= 0 && sizeIndex + 1 < args.Length ? args[sizeIndex + 1].Split('x').Select(int.Parse).ToArray() : [BenchScene.Width, BenchScene.Height];
+Raylib.InitWindow(size[0], size[1], "Render.Bench");
 if (!Raylib.IsWindowReady())
 {
     Console.Error.WriteLine("no window: run under xvfb-run -a");
@@ -52,6 +55,55 @@ if (args.Contains("--scatter"))
     return 0;
 }
 
+// "--level N": a level in play, frozen after a blast, through the layer against the same draws in raw Raylib-cs.
+var levelIndex = Array.IndexOf(args, "--level");
+if (levelIndex >= 0 && levelIndex + 1 < args.Length)
+{
+    var level = int.Parse(args[levelIndex + 1], CultureInfo.InvariantCulture);
+    var shotIndex = Array.IndexOf(args, "--shot");
+    var shot = shotIndex >= 0 && shotIndex + 1 < args.Length ? args[shotIndex + 1] : null;
+    using (var layerRun = new LevelRun(level))
+    {
+        if (shot is not null)
+        {
+            layerRun.Screenshot(shot);
+            layerRun.Frame();
+        }
+
+        layerRun.HideOverlays();
+        var snapshot = layerRun.Snapshot();
+        using var rawRun = new RawLevelRun(snapshot);
+        if (shot is not null)
+        {
+            layerRun.Screenshot(Path.ChangeExtension(shot, ".scene.png"));
+            layerRun.Frame();
+            rawRun.Frame(Path.ChangeExtension(shot, ".raw.png"));
+        }
+
+        var drawn = new List<double>();
+        var drawnRaw = new List<double>();
+        for (var i = 0; i < FrameMeter.WarmUpFrames; i++)
+        {
+            layerRun.Frame();
+            rawRun.Frame();
+        }
+
+        for (var round = 0; round < 6; round++)
+        {
+            drawn.AddRange(LevelSample(layerRun.Frame));
+            drawnRaw.AddRange(LevelSample(rawRun.Frame));
+        }
+
+        var a = Median(drawn);
+        var b = Median(drawnRaw);
+        Console.WriteLine($"level {level} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {snapshot.Opaque.Count} opaque + {snapshot.Transparent.Count} blended draws, {snapshot.OutlineCount} outlined, {snapshot.Particles.Count} particle systems with {snapshot.ParticleCount} particles");
+        Console.WriteLine($"median frame {a:F3} ms layer, {b:F3} ms raw, ratio {a / b:F3} (goal <= 1.15)");
+    }
+
+    Raylib.CloseWindow();
+    return 0;
+}
+
 FrameStats layer, raw;
 using (var run = new EngineRun())
 {
@@ -85,6 +137,19 @@ if (gameIndex >= 0 && gameIndex + 1 < args.Length)
 return 0;
 
 static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+static double[] LevelSample(Action frame)
+{
+    var times = new double[60];
+    for (var i = 0; i < times.Length; i++)
+    {
+        var start = Stopwatch.GetTimestamp();
+        frame();
+        times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    return times;
+}
 
 // The game logs how long after its process started the first frame was presented.
 static double FirstFrame(string dll)

@@ -11,6 +11,9 @@ internal sealed unsafe class MeshUploader : IDisposable
 {
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Meshes uploaded so far; each upload leaves no vertex array bound.</summary>
+    public int Uploads { get; private set; }
+
     public GpuMesh Get(EngineMesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version)
@@ -24,6 +27,7 @@ internal sealed unsafe class MeshUploader : IDisposable
         }
 
         gpu = Upload(mesh);
+        Uploads++;
         _meshes[mesh] = gpu;
         return gpu;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Engine.Timing;
 using Engine.UI;
@@ -14,6 +15,9 @@ public sealed partial class RaylibRenderBackend
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
+
+    private readonly List<Engine.Rendering.DrawItem> _outlined = [];
+    private int _uploadsSeen;
 
     private static readonly Camera3D Placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
@@ -49,32 +53,45 @@ public sealed partial class RaylibRenderBackend
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, (int)r.Y, w, h);
         Raylib.BeginMode3D(Placeholder);
-        Rlgl.SetMatrixProjection(NativeMatrix.Projection(camera, camera.Aspect));
-        Rlgl.SetMatrixModelView(NativeMatrix.View(camera));
+        var projection = NativeMatrix.Projection(camera, camera.Aspect);
+        var view = NativeMatrix.View(camera);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        var viewProjection = projection * view;
+        _program.Begin(viewProjection);
         PrepareProgram(scene, camera, w, h);
         Rlgl.SetCullFace(CullFront);
         DrawGrounds(scene, camera);
         scene.BuildDrawList(camera, _drawList);
+        _outlined.Clear();
         foreach (ref readonly var item in _drawList.Opaque)
         {
-            DrawItem(item);
+            DrawItem(item, deferOutline: true);
         }
 
-        Rlgl.DrawRenderBatchActive();
+        // Hulls are depth-tested against everything opaque, so drawing them together after it gives the same picture.
         Rlgl.SetCullFace(CullBack);
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(_outlined))
+        {
+            DrawOutline(item);
+        }
+
+        _program.End();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSprites(scene, camera);
-        DrawParticles(scene, camera);
+        DrawParticles(scene, camera, viewProjection);
         DrawLines(scene, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        _program.Begin(viewProjection);
         foreach (ref readonly var item in _drawList.Transparent)
         {
-            DrawItem(item);
+            DrawItem(item, deferOutline: false);
         }
 
+        _program.End();
         Rlgl.DrawRenderBatchActive();
         DrawLabels(scene, camera);
         DrawPhysicsDebug();
@@ -93,7 +110,7 @@ public sealed partial class RaylibRenderBackend
         _program.SetFrame(direction, lightColor, scene.AmbientSkyColor, scene.AmbientGroundColor, camera.Transform.Position, scene.FogColor, fog, new Vector2(width, height), GameTime.Time);
     }
 
-    private void DrawItem(in Engine.Rendering.DrawItem item)
+    private void DrawItem(in Engine.Rendering.DrawItem item, bool deferOutline)
     {
         var gpu = _meshes.Get(item.Mesh);
         var part = gpu.Parts[item.SubMesh];
@@ -107,13 +124,40 @@ public sealed partial class RaylibRenderBackend
         var texture = _textures.Get(m.MainTextureValue);
         var emission = m.EmissionOn ? new Vector3(m.EmissionValue.R, m.EmissionValue.G, m.EmissionValue.B) : Vector3.Zero;
         var lit = m.Shader.Kind == ShaderKind.Lit;
+        NoteUploads();
         _program.Draw(part, model, texture, NativeColor.From(m.MainColor), emission, lit, 0f, default, 0f);
         if (m.OutlineValue > 0f && m.Shader.HasProperty(Engine.Rendering.Material.OutlineProperty))
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(CullBack);
-            _program.Draw(part, model, texture, Color.White, Vector3.Zero, false, m.OutlineValue, m.OutlineColorValue, 0f);
-            Rlgl.SetCullFace(CullFront);
+            if (deferOutline)
+            {
+                _outlined.Add(item);
+            }
+            else
+            {
+                Rlgl.SetCullFace(CullBack);
+                DrawOutline(item);
+                Rlgl.SetCullFace(CullFront);
+            }
+        }
+    }
+
+    private void DrawOutline(in Engine.Rendering.DrawItem item)
+    {
+        var part = _meshes.Get(item.Mesh).Parts[item.SubMesh];
+        var m = item.Material;
+        var texture = _textures.Get(m.MainTextureValue);
+        NoteUploads();
+        _program.Draw(part, NativeMatrix.Model(item.World), texture, Color.White, Vector3.Zero, false, m.OutlineValue, m.OutlineColorValue, 0f);
+    }
+
+    // An upload in the middle of a pass unbinds the program's texture or vertex array behind its back.
+    private void NoteUploads()
+    {
+        var uploads = _meshes.Uploads + _textures.Uploads;
+        if (uploads != _uploadsSeen)
+        {
+            _uploadsSeen = uploads;
+            _program.Rebind();
         }
     }
 }

@@ -12,6 +12,7 @@ namespace Engine.RaylibBackend.Rendering;
 public sealed partial class RaylibRenderBackend
 {
     private readonly List<SpriteRenderer> _sprites = [];
+    private readonly ParticleBatch _particles = new();
 
     private static bool Sees(EngineCamera camera, Component component) => (camera.CullingMask & (1 << component.GameObject.Layer)) != 0;
 
@@ -55,6 +56,7 @@ public sealed partial class RaylibRenderBackend
             var part = _meshes.Get(ground.Mesh).Parts[0];
             var world = Matrix4x4.CreateScale(ground.Size, 1f, ground.Size) * ground.Transform.LocalToWorldMatrix;
             var wave = ground.IsWater ? ground.WaveHeight : 0f;
+            NoteUploads();
             _program.Draw(part, NativeMatrix.Model(world), _textures.White, NativeColor.From(ground.Color), Vector3.Zero, true, 0f, default, wave);
         }
     }
@@ -97,11 +99,12 @@ public sealed partial class RaylibRenderBackend
         }
     }
 
-    private void DrawParticles(RenderSystem scene, EngineCamera camera)
+    private void DrawParticles(RenderSystem scene, EngineCamera camera, in Matrix4x4 viewProjection)
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         var texture = _textures.Get(_dot).Id;
+        Rlgl.DrawRenderBatchActive();
         for (var i = 0; i < scene.ParticleSystemCount; i++)
         {
             var system = scene.GetParticleSystem(i);
@@ -115,15 +118,7 @@ public sealed partial class RaylibRenderBackend
                 Raylib.BeginBlendMode(BlendMode.Additive);
             }
 
-            foreach (ref readonly var p in system.Particles)
-            {
-                var half = system.CurrentSize(p) * 0.5f;
-                var c = system.WorldPosition(p);
-                var r = right * half;
-                var u = up * half;
-                Quad(texture, NativeColor.From(system.CurrentColor(p)), c - r - u, c + r - u, c + r + u, c - r + u, new Vector4(0f, 0f, 1f, 1f));
-            }
-
+            _particles.Draw(system, texture, viewProjection, right, up);
             if (system.Additive)
             {
                 Raylib.EndBlendMode();

@@ -101,6 +101,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
     /// <inheritdoc />
     public void Shutdown()
     {
+        _particles.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _text.Dispose();

@@ -14,6 +14,9 @@ internal sealed unsafe class TextureUploader : IDisposable
 
     public Texture2D White { get; } = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
+    /// <summary>Uploads and render targets made so far; each one leaves the texture and framebuffer bindings reset.</summary>
+    public int Uploads { get; private set; }
+
     public Texture2D Get(EngineTexture? texture)
     {
         switch (texture)
@@ -35,6 +38,7 @@ internal sealed unsafe class TextureUploader : IDisposable
         }
 
         var native = Upload((EngineTexture2D)texture);
+        Uploads++;
         _textures[texture] = (native, texture.Version);
         return native;
     }
@@ -45,6 +49,7 @@ internal sealed unsafe class TextureUploader : IDisposable
         {
             target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            Uploads++;
             _targets[texture] = target;
         }
 

@@ -1,0 +1,291 @@
+using System.Numerics;
+using Engine.RaylibBackend.Rendering;
+using Raylib_cs;
+using EngineColor = Engine.Mathematics.Color;
+using EngineMaterial = Engine.Rendering.Material;
+using EngineMesh = Engine.Rendering.Mesh;
+
+namespace Render.Bench;
+
+/// <summary>A frozen level's draws written directly against Raylib-cs, one DrawMesh per draw: the baseline for <see cref="LevelRun"/>.</summary>
+/// <remarks>Raylib is right-handed, so every world matrix is mirrored in Z; the picture is the level's mirror image, the work the same.</remarks>
+internal sealed unsafe class RawLevelRun : IDisposable
+{
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly LevelSnapshot _scene;
+    private readonly Shader _shader;
+    private readonly Material _material;
+    private readonly Dictionary<EngineMesh, Mesh[]> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _uploaded = [];
+    private readonly Dictionary<Engine.Rendering.Texture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Texture2D _dot;
+    private readonly int _viewPos;
+    private readonly int _lit;
+    private readonly int _emission;
+    private readonly int _outline;
+    private readonly int _outlineColor;
+    private readonly int _wave;
+    private readonly Camera3D _camera;
+
+    public RawLevelRun(LevelSnapshot scene)
+    {
+        _scene = scene;
+        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _viewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _lit = Raylib.GetShaderLocation(_shader, "lit");
+        _emission = Raylib.GetShaderLocation(_shader, "emission");
+        _outline = Raylib.GetShaderLocation(_shader, "outline");
+        _outlineColor = Raylib.GetShaderLocation(_shader, "outlineColor");
+        _wave = Raylib.GetShaderLocation(_shader, "wave");
+        Uniform("lightDir", Mirror(scene.LightDirection));
+        Uniform("lightColor", new Vector3(1f, 0.96f, 0.9f));
+        Uniform("ambientSky", new Vector3(0.62f, 0.68f, 0.78f));
+        Uniform("ambientGround", new Vector3(0.36f, 0.33f, 0.3f));
+        Uniform("fogColor", new Vector3(0.8f, 0.86f, 0.92f));
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogRange"), new Vector2(80f, 400f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "screenSize"), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), ShaderUniformDataType.Vec2);
+        var image = Raylib.GenImageGradientRadial(32, 32, 0f, Color.White, Color.Blank);
+        _dot = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        var p = Mirror(scene.CameraPosition);
+        _camera = new Camera3D(p, p + Mirror(scene.CameraForward), Mirror(scene.CameraUp), scene.FieldOfView, CameraProjection.Perspective);
+    }
+
+    public void Frame() => Frame(null);
+
+    /// <summary>Draws the frame, saving it as a PNG at <paramref name="shot"/> when given.</summary>
+    public void Frame(string? shot)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (_scene.Sky is var (top, middle, bottom))
+        {
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            Raylib.DrawRectangleGradientV(0, 0, w, h / 2, Native(top), Native(middle));
+            Raylib.DrawRectangleGradientV(0, h / 2, w, h - (h / 2), Native(middle), Native(bottom));
+        }
+
+        Raylib.BeginMode3D(_camera);
+        Raylib.SetShaderValue(_shader, _viewPos, _camera.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _lit, 1f, ShaderUniformDataType.Float);
+        foreach (var (mesh, world, color, water) in _scene.Grounds)
+        {
+            Raylib.SetShaderValue(_shader, _wave, water ? 0.35f : 0f, ShaderUniformDataType.Float);
+            Draw(Parts(mesh)[0], world, Native(color), White);
+        }
+
+        Raylib.SetShaderValue(_shader, _wave, 0f, ShaderUniformDataType.Float);
+        foreach (var item in _scene.Opaque)
+        {
+            DrawSurface(item);
+        }
+
+        // The outline hulls: the inflated back faces in one flat colour.
+        Rlgl.SetCullFace(0);
+        Raylib.SetShaderValue(_shader, _lit, 0f, ShaderUniformDataType.Float);
+        foreach (var item in _scene.Opaque)
+        {
+            if (LevelSnapshot.Outlined(item.Material))
+            {
+                var m = item.Material;
+                Raylib.SetShaderValue(_shader, _outline, m.GetFloat(EngineMaterial.OutlineProperty), ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(_shader, _outlineColor, m.GetColor(EngineMaterial.OutlineColorProperty).ToVector4(), ShaderUniformDataType.Vec4);
+                Draw(Parts(item.Mesh)[item.SubMesh], item.World, Color.White, White);
+            }
+        }
+
+        Raylib.SetShaderValue(_shader, _outline, 0f, ShaderUniformDataType.Float);
+        Rlgl.SetCullFace(1);
+        DrawParticles();
+        foreach (var item in _scene.Transparent)
+        {
+            DrawSurface(item);
+        }
+
+        Raylib.EndMode3D();
+        if (shot is not null)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, shot);
+            Raylib.UnloadImage(image);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _uploaded)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        foreach (var texture in _textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        Raylib.UnloadTexture(_dot);
+        Raylib.UnloadShader(_shader);
+    }
+
+    private static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private static Vector3 Mirror(Vector3 v) => v with { Z = -v.Z };
+
+    private static Color Native(EngineColor c) => new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
+
+    private void Uniform(string name, Vector3 value) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Vec3);
+
+    private void DrawSurface(Engine.Rendering.DrawItem item)
+    {
+        var m = item.Material;
+        var lit = m.Shader.Kind == Engine.Rendering.ShaderKind.Lit;
+        var emission = m.IsKeywordEnabled(EngineMaterial.EmissionKeyword) ? m.GetColor(EngineMaterial.EmissionColorProperty) : EngineColor.Black;
+        Raylib.SetShaderValue(_shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
+        Draw(Parts(item.Mesh)[item.SubMesh], item.World, Native(m.Color), TextureOf(m.MainTexture));
+    }
+
+    private void Draw(Mesh part, Matrix4x4 world, Color color, Texture2D texture)
+    {
+        if (part.VaoId == 0)
+        {
+            return;
+        }
+
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(world * MirrorZ));
+    }
+
+    private void DrawParticles()
+    {
+        var right = Mirror(_scene.CameraRight);
+        var up = Mirror(_scene.CameraUp);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (additive, particles) in _scene.Particles)
+        {
+            if (additive)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+
+            foreach (var (position, size, color) in particles)
+            {
+                var c = Mirror(position);
+                var r = right * (size * 0.5f);
+                var u = up * (size * 0.5f);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.SetTexture(_dot.Id);
+                Rlgl.Color4ub(Native(color).R, Native(color).G, Native(color).B, Native(color).A);
+                Vertex(c - r - u, 0f, 1f);
+                Vertex(c - r + u, 0f, 0f);
+                Vertex(c + r + u, 1f, 0f);
+                Vertex(c + r - u, 1f, 1f);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+
+            if (additive)
+            {
+                Raylib.EndBlendMode();
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private Texture2D TextureOf(Engine.Rendering.Texture? texture)
+    {
+        if (texture is not Engine.Rendering.Texture2D { Pixels: { } pixels } t)
+        {
+            return White;
+        }
+
+        if (!_textures.TryGetValue(texture, out var native))
+        {
+            fixed (byte* data = pixels)
+            {
+                var image = new Image { Data = data, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                native = Raylib.LoadTextureFromImage(image);
+            }
+
+            _textures[texture] = native;
+        }
+
+        return native;
+    }
+
+    private Mesh[] Parts(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var parts))
+        {
+            return parts;
+        }
+
+        parts = new Mesh[mesh.SubMeshCount];
+        for (var s = 0; s < parts.Length; s++)
+        {
+            parts[s] = Upload(mesh, mesh.GetTrianglesSpan(s));
+        }
+
+        _meshes[mesh] = parts;
+        return parts;
+    }
+
+    private Mesh Upload(EngineMesh mesh, ReadOnlySpan<int> indices)
+    {
+        var n = mesh.VertexCount;
+        if (indices.Length == 0 || n > ushort.MaxValue)
+        {
+            return default;
+        }
+
+        var native = new Mesh(n, indices.Length / 3);
+        native.AllocVertices();
+        native.AllocNormals();
+        native.AllocTexCoords();
+        native.AllocColors();
+        native.AllocTangents();
+        native.AllocIndices();
+        var positions = native.VerticesAs<Vector3>();
+        var normals = native.NormalsAs<Vector3>();
+        var uvs = native.TexCoordsAs<Vector2>();
+        var colors = native.ColorsAs<Color>();
+        var tangents = native.TangentsAs<Vector4>();
+        for (var k = 0; k < n; k++)
+        {
+            positions[k] = mesh.Vertices[k];
+            normals[k] = mesh.Normals.Length == n ? mesh.Normals[k] : Vector3.UnitY;
+            uvs[k] = mesh.Uv.Length == n ? mesh.Uv[k] : Vector2.Zero;
+            colors[k] = mesh.Colors.Length == n ? Native(mesh.Colors[k]) : Color.White;
+            tangents[k] = new Vector4(normals[k], 1f);
+        }
+
+        var target = native.IndicesAs<ushort>();
+        for (var i = 0; i < native.TriangleCount * 3; i++)
+        {
+            target[i] = (ushort)indices[i];
+        }
+
+        Raylib.UploadMesh(ref native, false);
+        _uploaded.Add(native);
+        return native;
+    }
+}
