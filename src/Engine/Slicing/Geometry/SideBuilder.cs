@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Mathematics;
 
 namespace Engine.Slicing;
@@ -45,6 +46,7 @@ internal sealed class SideBuilder
 
     public List<CapPolygon> Caps { get; } = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddTriangle(int subMesh, int a, int b, int c)
     {
         if (a == b || b == c || a == c)
@@ -92,6 +94,7 @@ internal sealed class SideBuilder
         Caps.Add(new CapPolygon(vertices, Enumerable.Repeat(normal, vertices.Length).ToArray(), boneWeights));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SliceMesh Build() => new()
     {
         Positions = [.. _positions],
@@ -102,6 +105,7 @@ internal sealed class SideBuilder
         SubMeshes = [.. _triangles.Select(static t => t.ToArray())],
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Map(int reference)
     {
         if (reference >= 0)
@@ -138,6 +142,7 @@ internal sealed class SideBuilder
         _source.Colors?[i] ?? Color.White,
         _source.BoneWeights?[i] ?? default);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Append(CutPoint point)
     {
         _positions.Add(point.Position);

@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Slicing;
 using Engine.Timing;
 
 namespace Korvane.Source;
@@ -129,6 +130,7 @@ public sealed partial class LaserWeapon : Component
 
     protected override void Start()
     {
+        SliceModule.Current.WarmUp();
         if (settings == null)
         {
             return;
