@@ -104,13 +104,13 @@ public sealed class RagdollJoint : Component
     }
 
     private bool IsJoined() =>
-        _constraints.Count > 0 && _constraints.TrueForAll(static c => c.IsValid) && Same(_joinedPart, Part?.Body?.Body) && Same(_joinedParent, ConnectedPart?.Body?.Body);
+        _constraints.Count > 0 && _constraints.TrueForAll(static c => c.IsValid) && Same(_joinedPart, Part.Alive()?.Body.Alive()?.Body) && Same(_joinedParent, ConnectedPart.Alive()?.Body.Alive()?.Body);
 
     private void Connect()
     {
         Disconnect();
-        var child = Part?.Body?.Body;
-        var parent = ConnectedPart?.Body?.Body;
+        var child = Part.Alive()?.Body.Alive()?.Body;
+        var parent = ConnectedPart.Alive()?.Body.Alive()?.Body;
         if (Part == null || ConnectedPart == null || child is null || parent is null || child.NeedsRebuild || parent.NeedsRebuild)
         {
             return;

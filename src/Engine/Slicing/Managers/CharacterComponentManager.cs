@@ -24,8 +24,8 @@ public sealed class CharacterComponentManager : SliceComponentManager
         : base(target, plane)
     {
         var sliceable = target.GetComponent<Sliceable>();
-        var style = sliceable?.CapStyle ?? default;
-        _capMaterial = sliceable?.CapMaterial;
+        var style = sliceable.Alive()?.CapStyle ?? default;
+        _capMaterial = sliceable.Alive()?.CapMaterial;
         foreach (var part in target.GetComponentsInChildren<BodyPart>())
         {
             var renderer = part.Renderer;
@@ -99,7 +99,7 @@ public sealed class CharacterComponentManager : SliceComponentManager
                 var cut = _parts[i].Cut!;
                 ConvexHulls.AddFor(renderers[i].Negative, cut.Hulls.Negative);
                 ConvexHulls.AddFor(renderers[i].Positive, cut.Hulls.Positive);
-                if (_parts[i].Part.Body is { } body)
+                if (_parts[i].Part.Body.Alive() is { } body)
                 {
                     ConvexHulls.ShareMass(body, parts[i].Negative.Body!, cut.NegativeShare);
                     ConvexHulls.ShareMass(body, parts[i].Positive.Body!, 1f - cut.NegativeShare);
@@ -130,7 +130,7 @@ public sealed class CharacterComponentManager : SliceComponentManager
             }
         }
 
-        bool Leaving(Transform t) => t.GetComponent<BodyPart>() is { } p && !kept.Contains(p);
+        bool Leaving(Transform t) => t.GetComponent<BodyPart>().Alive() is { } p && !kept.Contains(p);
         for (var i = 0; i < parts.Count; i++)
         {
             // A piece without the joint end of its part, or whose parent went away, hangs on nothing.
@@ -170,7 +170,7 @@ public sealed class CharacterComponentManager : SliceComponentManager
             humanoid.RefreshParts();
         }
 
-        if (half.GetComponent<CharacterRagdoll>() is { IsRagdoll: true } ragdoll)
+        if (half.GetComponent<CharacterRagdoll>().Alive() is { IsRagdoll: true } ragdoll)
         {
             ragdoll.RejoinParts();
         }

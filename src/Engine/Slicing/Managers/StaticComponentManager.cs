@@ -19,8 +19,8 @@ public sealed class StaticComponentManager : SliceComponentManager
         : base(target, plane)
     {
         var sliceable = target.GetComponent<Sliceable>();
-        var style = sliceable?.CapStyle ?? default;
-        _capMaterial = sliceable?.CapMaterial;
+        var style = sliceable.Alive()?.CapStyle ?? default;
+        _capMaterial = sliceable.Alive()?.CapMaterial;
         foreach (var renderer in target.GetComponentsInChildren<MeshRenderer>())
         {
             if (renderer.Enabled && renderer.Mesh is { VertexCount: > 0 })
