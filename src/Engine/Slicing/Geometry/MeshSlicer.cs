@@ -110,8 +110,23 @@ internal sealed class MeshSlicer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private MeshSliceResult Run()
     {
-        var negative = new SideBuilder(_mesh, _surfaceCuts, _style);
-        var positive = new SideBuilder(_mesh, _surfaceCuts, _style);
+        // Each half holds about its side's share of the vertices and indices, plus the cut's seam.
+        var below = 0;
+        foreach (var d in _distance)
+        {
+            below += d < 0f ? 1 : 0;
+        }
+
+        var vertices = _distance.Length;
+        var seam = 64 + (int)MathF.Sqrt(vertices) * 8;
+        var indexCount = 0;
+        foreach (var subMesh in _mesh.SubMeshes)
+        {
+            indexCount += subMesh.Length;
+        }
+
+        var negative = new SideBuilder(_mesh, _surfaceCuts, _style, below + seam, (int)((long)indexCount * below / Math.Max(1, vertices)) + (seam * 3));
+        var positive = new SideBuilder(_mesh, _surfaceCuts, _style, vertices - below + seam, (int)((long)indexCount * (vertices - below) / Math.Max(1, vertices)) + (seam * 3));
         for (var s = 0; s < _mesh.SubMeshes.Count; s++)
         {
             var indices = _mesh.SubMeshes[s];
