@@ -30,12 +30,11 @@ internal static class LaserSweepMeter
         static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
         var (bytes, allocating, median) = Quiet();
         Console.WriteLine($"beam on, cutting nothing: {QuietFrames} frames, {F(bytes)} B per frame, {allocating} frames allocating, frame ms median {F(median)}");
-        // The first sweep pays for the code's first run; it is not reported.
-        Cut();
-        for (var run = 0; run < Runs; run++)
+        // The first sweep of the process is the one a player meets first: the code's first run, after the level's warm-up.
+        for (var run = 0; run <= Runs; run++)
         {
             var (pieces, triangles, request, apply, worst) = Cut();
-            Console.WriteLine($"sweep {run + 1}: {pieces} pieces of {LaserSweepScene.Targets} targets of {triangles} triangles; request frame {F(request)} ms, apply frame {F(apply)} ms, main thread {F(request + apply)} ms; worst of the next {AfterFrames} frames {F(worst)} ms");
+            Console.WriteLine($"sweep {(run == 0 ? "1 (first of the process)" : run + 1)}: {pieces} pieces of {LaserSweepScene.Targets} targets of {triangles} triangles; request frame {F(request)} ms, apply frame {F(apply)} ms, main thread {F(request + apply)} ms; worst of the next {AfterFrames} frames {F(worst)} ms");
         }
 
         return 0;

@@ -149,7 +149,7 @@ public sealed class AudioSystem : IEngineModule
             }
 
             var doppler = 1f;
-            if (slot.Source is { } source)
+            if (slot.Source.Alive() is { } source)
             {
                 source.Describe(ref slot, listener, ref doppler);
             }

@@ -59,8 +59,8 @@ public sealed class VirtualCamera : Component
     internal void Refresh(float dt)
     {
         var current = Transform;
-        var position = Follow is { } follow ? follow.Position + Vector3.Transform(FollowOffset, follow.Rotation) : current.Position;
-        var rotation = LookAt is { } target ? QuaternionUtil.LookRotation(target.Position - position, Vector3.UnitY) : current.Rotation;
+        var position = Follow.Alive() is { } follow ? follow.Position + Vector3.Transform(FollowOffset, follow.Rotation) : current.Position;
+        var rotation = LookAt.Alive() is { } target ? QuaternionUtil.LookRotation(target.Position - position, Vector3.UnitY) : current.Rotation;
         if (_hasState && dt > 0f)
         {
             position = Vector3.Lerp(State.Position, position, Approach(PositionDamping, dt));

@@ -56,7 +56,7 @@ public sealed class CharacterRagdoll : Component
 
         foreach (var (part, (linear, angular)) in motions)
         {
-            if (part.Body is { } body)
+            if (part.Body.Alive() is { } body)
             {
                 body.IsKinematic = false;
                 body.Velocity = linear;
@@ -89,12 +89,12 @@ public sealed class CharacterRagdoll : Component
                 continue;
             }
 
-            if (part.GetComponent<RagdollJoint>() is { } joint)
+            if (part.GetComponent<RagdollJoint>().Alive() is { } joint)
             {
                 DestroyImmediate(joint);
             }
 
-            if (part.Body is { } body)
+            if (part.Body.Alive() is { } body)
             {
                 body.IsKinematic = true;
             }
@@ -126,7 +126,7 @@ public sealed class CharacterRagdoll : Component
     /// <summary>Joins the parts again after some were added or cut away (does nothing while animated).</summary>
     public void RejoinParts()
     {
-        if (!IsRagdoll || Humanoid is not { } humanoid)
+        if (!IsRagdoll || Humanoid.Alive() is not { } humanoid)
         {
             return;
         }
@@ -138,7 +138,7 @@ public sealed class CharacterRagdoll : Component
                 continue;
             }
 
-            if (part.GetComponent<RagdollJoint>() is { } joint)
+            if (part.GetComponent<RagdollJoint>().Alive() is { } joint)
             {
                 DestroyImmediate(joint);
             }
@@ -150,9 +150,9 @@ public sealed class CharacterRagdoll : Component
     /// <summary>Adds <paramref name="velocity"/> to every part's body (a throw on top of the fall).</summary>
     public void AddVelocity(Vector3 velocity)
     {
-        foreach (var part in Humanoid?.Parts ?? [])
+        foreach (var part in Humanoid.Alive()?.Parts ?? [])
         {
-            if (part != null && part.Body is { IsKinematic: false } body)
+            if (part != null && part.Body.Alive() is { IsKinematic: false } body)
             {
                 body.Velocity += velocity;
             }

@@ -35,7 +35,7 @@ public sealed class Humanoid : Component
     /// <remarks>Does nothing while the ragdoll has the parts.</remarks>
     public void ApplyPose(HumanoidPose pose)
     {
-        if (GetComponent<CharacterRagdoll>() is { IsRagdoll: true })
+        if (GetComponent<CharacterRagdoll>().Alive() is { IsRagdoll: true })
         {
             return;
         }

@@ -53,7 +53,7 @@ public static class HumanoidBuilder
     {
         var name = layout.Kind.ToString();
         var go = template ? GameObject.CreateTemplate(name) : new GameObject(name);
-        go.Transform.SetParent(parent?.Transform ?? root.Transform, false);
+        go.Transform.SetParent(parent.Alive()?.Transform ?? root.Transform, false);
         go.Transform.LocalPosition = layout.Joint;
 
         var renderer = go.AddComponent<MeshRenderer>();

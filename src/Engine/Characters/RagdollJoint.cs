@@ -1,8 +1,5 @@
 using System.Numerics;
 using Engine.Physics;
-using Jitter2;
-using Jitter2.Dynamics;
-using Jitter2.Dynamics.Constraints;
 
 namespace Engine.Characters;
 
@@ -16,13 +13,7 @@ namespace Engine.Characters;
 public sealed class RagdollJoint : Component
 {
     [NonSerialized]
-    private readonly List<Constraint> _constraints = [];
-
-    [NonSerialized]
-    private World? _world;
-
-    [NonSerialized]
-    private (RigidBody, RigidBody) _ignored;
+    private BodyJoint? _joint;
 
     [NonSerialized]
     private (PhysicsBody Body, Vector3 CenterOfMass)? _joinedPart;
@@ -104,78 +95,41 @@ public sealed class RagdollJoint : Component
     }
 
     private bool IsJoined() =>
-        _constraints.Count > 0 && _constraints.TrueForAll(static c => c.IsValid) && Same(_joinedPart, Part?.Body?.Body) && Same(_joinedParent, ConnectedPart?.Body?.Body);
+        _joint is { IsValid: true } && Same(_joinedPart, Part.Alive()?.Body.Alive()?.Body) && Same(_joinedParent, ConnectedPart.Alive()?.Body.Alive()?.Body);
 
     private void Connect()
     {
         Disconnect();
-        var child = Part?.Body?.Body;
-        var parent = ConnectedPart?.Body?.Body;
+        var child = Part.Alive()?.Body.Alive()?.Body;
+        var parent = ConnectedPart.Alive()?.Body.Alive()?.Body;
         if (Part == null || ConnectedPart == null || child is null || parent is null || child.NeedsRebuild || parent.NeedsRebuild)
         {
             return;
         }
 
-        _world = child.World.Native;
-        PlaceAtTransform(child);
-        PlaceAtTransform(parent);
-        var anchor = Part.Transform.Position;
-        var socket = _world.CreateConstraint<BallSocket>(parent.Native, child.Native);
-        socket.Initialize(anchor);
-        _constraints.Add(socket);
-
+        var joint = BodyJoint.BallSocket(parent, child, Part.Transform.Position);
         var restWorld = ConnectedPart.Transform.Rotation * _restOnParent;
         if (Part.Joint == RagdollJointKind.Hinge)
         {
             var bend = BendFromRest(Part, restWorld);
-            var hinge = _world.CreateConstraint<HingeAngle>(parent.Native, child.Native);
-            hinge.Initialize(Vector3.Transform(Vector3.UnitX, Part.Transform.Rotation), AngularLimit.FromDegree(Part.HingeRange.X - bend, Part.HingeRange.Y - bend));
-            _constraints.Add(hinge);
+            joint.AddHingeLimit(Vector3.Transform(Vector3.UnitX, Part.Transform.Rotation), Part.HingeRange.X - bend, Part.HingeRange.Y - bend);
         }
         else
         {
-            var cone = _world.CreateConstraint<ConeLimit>(parent.Native, child.Native);
-            cone.Initialize(Vector3.Transform(Part.BoneAxis, restWorld), Vector3.Transform(Part.BoneAxis, Part.Transform.Rotation), AngularLimit.FromDegree(0f, Part.SwingLimit));
-            _constraints.Add(cone);
-            var twist = _world.CreateConstraint<TwistAngle>(parent.Native, child.Native);
-            var axis = Vector3.Transform(Part.BoneAxis, Part.Transform.Rotation);
-            twist.Initialize(axis, axis, AngularLimit.FromDegree(-Part.TwistLimit, Part.TwistLimit));
-            _constraints.Add(twist);
+            joint.AddSwingLimit(Vector3.Transform(Part.BoneAxis, restWorld), Vector3.Transform(Part.BoneAxis, Part.Transform.Rotation), Part.SwingLimit);
+            joint.AddTwistLimit(Vector3.Transform(Part.BoneAxis, Part.Transform.Rotation), Part.TwistLimit);
         }
 
-        _ignored = (parent.Native, child.Native);
-        RagdollCollisionFilter.Of(_world).Ignore(parent.Native, child.Native);
+        _joint = joint;
         _joinedPart = (child, child.CenterOfMass);
         _joinedParent = (parent, parent.CenterOfMass);
     }
 
     private void Disconnect()
     {
-        if (_world is null)
-        {
-            return;
-        }
-
-        foreach (var constraint in _constraints)
-        {
-            if (constraint.IsValid)
-            {
-                _world.Remove(constraint);
-            }
-        }
-
-        RagdollCollisionFilter.Of(_world).Unignore(_ignored.Item1, _ignored.Item2);
-        _constraints.Clear();
-        _world = null;
+        _joint?.Remove();
+        _joint = null;
         _joinedPart = null;
         _joinedParent = null;
-    }
-
-    // The native body may lag the transform until the next fixed step; joints are anchored on the pose seen now.
-    private static void PlaceAtTransform(PhysicsBody body)
-    {
-        var rotation = body.Transform.Rotation;
-        body.Native.Orientation = rotation;
-        body.Native.Position = body.NativePosition(body.Transform.Position, rotation);
     }
 }

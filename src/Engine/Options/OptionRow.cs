@@ -26,7 +26,7 @@ public sealed class OptionRow : Component
         }
 
         Value.Text = Entry.ValueText();
-        if (Entry.Kind == OptionKind.Toggle && Back?.TargetGraphic is { } face)
+        if (Entry.Kind == OptionKind.Toggle && Back.Alive()?.TargetGraphic.Alive() is { } face)
         {
             face.Color = Entry.Read() is true ? ConsoleWidgets.On : ConsoleWidgets.Off;
         }

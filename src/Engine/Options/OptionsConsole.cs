@@ -36,7 +36,7 @@ public sealed class OptionsConsole : IEngineModule
     public bool IsStarted { get; private set; }
 
     /// <summary>True while the panel shows.</summary>
-    public bool IsOpen => View is { IsOpen: true };
+    public bool IsOpen => View.Alive() is { IsOpen: true };
 
     /// <summary>The registered option sets, in registration order.</summary>
     public IReadOnlyList<object> Sets => _sets;
@@ -119,7 +119,7 @@ public sealed class OptionsConsole : IEngineModule
 
     private OptionsConsoleView EnsureView()
     {
-        if (View is { } view)
+        if (View.Alive() is { } view)
         {
             return view;
         }

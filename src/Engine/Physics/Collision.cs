@@ -22,7 +22,7 @@ public sealed class Collision
     public GameObject GameObject => Collider.GameObject;
 
     /// <summary>The other body's transform, or the other collider's when it has no body.</summary>
-    public Transform Transform => Rigidbody is { } body ? body.Transform : Collider.Transform;
+    public Transform Transform => Rigidbody.Alive() is { } body ? body.Transform : Collider.Transform;
 
     /// <summary>The contact points, with normals pointing towards the receiving side; empty on exit.</summary>
     public IReadOnlyList<ContactPoint> Contacts => _contacts;

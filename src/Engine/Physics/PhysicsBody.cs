@@ -77,7 +77,7 @@ internal sealed class PhysicsBody
 
     public bool IsStatic => Owner is null;
 
-    public bool IsDynamic => Owner is { IsKinematic: false } && !Frozen;
+    public bool IsDynamic => Owner is Rigidbody { IsKinematic: false } && !Frozen;
 
     public Transform? CachedParent { get; set; }
 

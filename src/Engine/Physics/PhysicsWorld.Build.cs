@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld
         var com = body.Owner switch
         {
             null => Vector3.Zero,
-            { HasCustomCenterOfMass: true } owner => owner.CustomCenterOfMass * scale,
+            Rigidbody { HasCustomCenterOfMass: true } owner => owner.CustomCenterOfMass * scale,
             _ => VolumeCentre(body),
         };
         body.CenterOfMass = com;
@@ -178,7 +178,7 @@ public sealed partial class PhysicsWorld
             native.SetActivationState(false);
         }
 
-        if (body.Owner is { } rigidbody)
+        if (body.Owner is Rigidbody rigidbody)
         {
             SetMass(body, rigidbody.Mass);
         }

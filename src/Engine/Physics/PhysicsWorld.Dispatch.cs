@@ -115,13 +115,13 @@ public sealed partial class PhysicsWorld
     private bool CollectReceivers(Collider self, PhysicsCallbacks callback)
     {
         _receivers.Clear();
-        if (self.Owner is not { ActiveInHierarchy: true } go)
+        if (self.Owner is not GameObject { ActiveInHierarchy: true } go)
         {
             return false;
         }
 
         AddReceivers(go, callback);
-        if (self.Body?.Owner is { } rigidbody && rigidbody.Owner is { ActiveInHierarchy: true } bodyObject && !ReferenceEquals(bodyObject, go))
+        if (self.Body?.Owner is Rigidbody { Owner: GameObject { ActiveInHierarchy: true } bodyObject } && !ReferenceEquals(bodyObject, go))
         {
             AddReceivers(bodyObject, callback);
         }
@@ -132,7 +132,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether anything on the collider's object or its body's object overrides the callback; stays are skipped otherwise.</summary>
     private static bool Listens(Collider collider, PhysicsCallbacks callback)
     {
-        if (collider.Owner is not { } go)
+        if (collider.Owner is not GameObject go)
         {
             return false;
         }
@@ -142,7 +142,7 @@ public sealed partial class PhysicsWorld
             return true;
         }
 
-        return collider.Body?.Owner?.Owner is { } bodyObject && !ReferenceEquals(bodyObject, go) && AnyOverrides(bodyObject, callback);
+        return collider.Body?.Owner is Rigidbody { Owner: GameObject bodyObject } && !ReferenceEquals(bodyObject, go) && AnyOverrides(bodyObject, callback);
     }
 
     private static bool AnyOverrides(GameObject go, PhysicsCallbacks callback)

@@ -60,8 +60,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var own = joint.GetComponent<Rigidbody>()?.Body;
-            var connected = joint.ConnectedBody is { } other ? other.Body : null;
+            var own = joint.GetComponent<Rigidbody>() is Rigidbody body ? body.Body : null;
+            var connected = joint.ConnectedBody is Rigidbody other ? other.Body : null;
             ReleaseJoint(joint);
             if (own is null || (joint.ConnectedBody is not null && connected is null))
             {
@@ -79,8 +79,8 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool IsJoined(BallSocketJoint joint) =>
-        joint.Constraints.Count > 0 && joint.Constraints[0].IsValid && joint.JoinedBody is { Owner: { } owner } body && ReferenceEquals(owner.Body, body)
-            && (joint.JoinedConnected is null ? joint.ConnectedBody is null : ReferenceEquals(joint.ConnectedBody?.Body, joint.JoinedConnected));
+        joint.Constraints.Count > 0 && joint.Constraints[0].IsValid && joint.JoinedBody is { Owner: Rigidbody owner } body && ReferenceEquals(owner.Body, body)
+            && (joint.JoinedConnected is null ? joint.ConnectedBody is null : ReferenceEquals(joint.ConnectedBody is Rigidbody connected ? connected.Body : null, joint.JoinedConnected));
 
     private void Join(BallSocketJoint joint, PhysicsBody own, PhysicsBody? connected)
     {

@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
         a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
 
     /// <summary>Removes contacts the layer matrix now forbids, of one collider or of all; Jitter keeps them otherwise.</summary>
-    internal void DropFilteredContacts(Collider? only) => DropForbiddenContacts(only?.Body, only);
+    internal void DropFilteredContacts(Collider? only) => DropForbiddenContacts(only is Collider collider ? collider.Body : null, only);
 
     private void DropForbiddenContacts(PhysicsBody? body, Collider? only)
     {

@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld
         var point = SupportPrimitives.CreatePoint();
         foreach (var proxy in _proxies)
         {
-            if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider || collider.QueryStamp == _queryStamp
+            if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not Collider collider || collider.QueryStamp == _queryStamp
                 || !Layers.Contains(layerMask, collider.GameObject.Layer) || (collider.IsTrigger && !hitsTriggers))
             {
                 continue;
@@ -274,7 +274,7 @@ public sealed partial class PhysicsWorld
         triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
 
     private bool AcceptsRayProxy(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && ColliderOf(shape) is { } collider
+        proxy is RigidBodyShape shape && ColliderOf(shape) is Collider collider
             && Layers.Contains(_rayMask, collider.GameObject.Layer) && (_rayHitsTriggers || !collider.IsTrigger);
 
     private static bool AcceptsRayResult(DynamicTree.RayCastResult result) => result.Lambda > 0f || result.Normal != JVector.Zero;

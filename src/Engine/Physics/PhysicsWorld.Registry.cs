@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is Rigidbody { Body: not null } body)
+                if (components[i] is Rigidbody body && body.Body is not null)
                 {
                     return body;
                 }
@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
             _triggers.Add(collider);
         }
 
-        Attach(collider, FindAttachedBody(collider)?.Body ?? CreateStaticBody(collider));
+        Attach(collider, (FindAttachedBody(collider) is Rigidbody attached ? attached.Body : null) ?? CreateStaticBody(collider));
     }
 
     internal void RemoveCollider(Collider collider)
@@ -127,7 +127,7 @@ public sealed partial class PhysicsWorld
         _native.Remove(body.Native);
         foreach (var collider in _scratchColliders)
         {
-            Attach(collider, FindAttachedBody(collider)?.Body ?? CreateStaticBody(collider));
+            Attach(collider, (FindAttachedBody(collider) is Rigidbody attached ? attached.Body : null) ?? CreateStaticBody(collider));
         }
     }
 
@@ -143,7 +143,7 @@ public sealed partial class PhysicsWorld
         }
 
         Detach(collider);
-        Attach(collider, owner?.Body ?? CreateStaticBody(collider));
+        Attach(collider, (owner is Rigidbody rigidbody ? rigidbody.Body : null) ?? CreateStaticBody(collider));
     }
 
     private void Attach(Collider collider, PhysicsBody body)

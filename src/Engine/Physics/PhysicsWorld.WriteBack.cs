@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
             for (var t = body.Transform.Parent; t is not null; t = t.Parent)
             {
                 depth++;
-                if (body.BodyAbove is null && t.GameObject.GetComponent<Rigidbody>() is { Body: { } above })
+                if (body.BodyAbove is null && t.GameObject.GetComponent<Rigidbody>() is Rigidbody { Body: { } above })
                 {
                     body.BodyAbove = above;
                 }

@@ -21,5 +21,5 @@ public readonly record struct RaycastHit
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
     /// <summary>The body's transform, or the collider's when it has no body.</summary>
-    public Transform Transform => Rigidbody is { } body ? body.Transform : Collider.Transform;
+    public Transform Transform => Rigidbody.Alive() is { } body ? body.Transform : Collider.Transform;
 }

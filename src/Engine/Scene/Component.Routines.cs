@@ -10,7 +10,7 @@ public abstract partial class Component
     public Routine StartRoutine(IEnumerator routine)
     {
         var host = EngineHost.Current;
-        if (host is null || !IsAlive(this) || Owner is not { ActiveInHierarchy: true })
+        if (host is null || !IsAlive(this) || Owner is not GameObject { ActiveInHierarchy: true })
         {
             Diagnostics.Log.Error($"Routine on '{Name}' ({GetType().Name}) not started: the object is inactive");
             return Routine.Dead;

@@ -34,7 +34,7 @@ public abstract partial class Component : EngineObject
     /// <summary>The object's name.</summary>
     public override string Name
     {
-        get => Owner?.Name ?? GetType().Name;
+        get => Owner is GameObject owner ? owner.Name : GetType().Name;
         set => GameObject.Name = value;
     }
 
@@ -57,12 +57,15 @@ public abstract partial class Component : EngineObject
             }
 
             _enabled = value;
-            Owner?.Scene?.OnComponentEnabledChanged(this);
+            if (Owner is GameObject owner)
+            {
+                owner.Scene?.OnComponentEnabledChanged(this);
+            }
         }
     }
 
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && Owner is { ActiveInHierarchy: true } && !IsDestroyed;
+    public bool IsActiveAndEnabled => _enabled && Owner is GameObject { ActiveInHierarchy: true } && !IsDestroyed;
 
     /// <summary>True when this component, its object or an ancestor object is queued for destruction at the end of the frame.</summary>
     internal bool IsDestroyPending
@@ -74,7 +77,7 @@ public abstract partial class Component : EngineObject
                 return true;
             }
 
-            for (var t = Owner?.Transform; t is not null; t = t.Parent)
+            for (var t = Owner is GameObject owner ? owner.Transform : null; t is not null; t = t.Parent)
             {
                 if (t.GameObject.DestroyQueued)
                 {

@@ -69,7 +69,7 @@ public abstract partial class EngineObject
     private static Scene? SceneOf(EngineObject target) => target switch
     {
         GameObject go => go.Scene,
-        Component c => c.Owner?.Scene,
+        Component { Owner: GameObject owner } => owner.Scene,
         _ => null,
     };
 }

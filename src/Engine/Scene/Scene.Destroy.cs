@@ -120,7 +120,10 @@ public sealed partial class Scene
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            c.Owner?.Scene?.Unregister(c);
+            if (c.Owner is GameObject owner)
+            {
+                owner.Scene?.Unregister(c);
+            }
             Call(c, Callback.OnDisable);
         }
 
@@ -131,6 +134,9 @@ public sealed partial class Scene
 
         c.IsDestroyed = true;
         c.CancelPendingWork();
-        c.Owner?.RemoveComponent(c);
+        if (c.Owner is GameObject from)
+        {
+            from.RemoveComponent(c);
+        }
     }
 }

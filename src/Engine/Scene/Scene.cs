@@ -47,7 +47,7 @@ public sealed partial class Scene
             return;
         }
 
-        if (component.Owner is { ActiveInHierarchy: true })
+        if (component.Owner is GameObject { ActiveInHierarchy: true })
         {
             UpdateComponentState(component);
         }
@@ -55,7 +55,7 @@ public sealed partial class Scene
 
     internal void OnComponentEnabledChanged(Component component)
     {
-        if (component.Owner is { ActiveInHierarchy: true } && _buildDepth == 0)
+        if (component.Owner is GameObject { ActiveInHierarchy: true } && _buildDepth == 0)
         {
             UpdateComponentState(component);
         }
@@ -122,7 +122,7 @@ public sealed partial class Scene
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{callback} of {c.GetType().Name} on '{c.Owner?.Name}'");
+            Log.Exception(e, $"{callback} of {c.GetType().Name} on '{(c.Owner is GameObject owner ? owner.Name : null)}'");
         }
     }
 

@@ -9,6 +9,7 @@ public sealed class SliceModule : IEngineModule
 {
     private readonly List<SliceJob> _jobs = [];
     private readonly List<SliceJob> _draining = [];
+    private Task? _warmUp;
 
     /// <summary>The module of the current host, added on first use.</summary>
     public static SliceModule Current
@@ -25,6 +26,9 @@ public sealed class SliceModule : IEngineModule
 
     /// <inheritdoc />
     public int Order => 0;
+
+    /// <summary>Runs the cutting code once on a worker thread (once per host), so the first cut of a level does not pay for compiling it.</summary>
+    public void WarmUp() => _warmUp ??= Task.Run(SliceWarmUp.Run);
 
     /// <summary>Delivers every pending cut now (the frame loop calls this in the module update).</summary>
     public void Update()

@@ -46,6 +46,9 @@ public sealed class Routine
 
         Wait = RoutineWait.Done;
         Stack.Clear();
-        Owner?.Routines?.Remove(this);
+        if (Owner is Component owner)
+        {
+            owner.Routines?.Remove(this);
+        }
     }
 }

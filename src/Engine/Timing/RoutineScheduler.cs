@@ -38,7 +38,7 @@ internal sealed class RoutineScheduler(Clock clock)
                 continue;
             }
 
-            if (routine.Owner is { } owner && (owner.IsDestroyed || owner.Owner is not { ActiveInHierarchy: true }))
+            if (routine.Owner is Component owner && (owner.IsDestroyed || owner.Owner is not GameObject { ActiveInHierarchy: true }))
             {
                 routine.Stop();
                 continue;
@@ -104,7 +104,7 @@ internal sealed class RoutineScheduler(Clock clock)
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"Wait condition of a routine on '{routine.Owner?.Name}'");
+            Log.Exception(e, $"Wait condition of a routine on '{(routine.Owner is Component owner ? owner.Name : null)}'");
             return true;
         }
     }
@@ -128,7 +128,7 @@ internal sealed class RoutineScheduler(Clock clock)
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"Routine of {routine.Owner?.GetType().Name} on '{routine.Owner?.Name}'");
+                Log.Exception(e, routine.Owner is Component owner ? $"Routine of {owner.GetType().Name} on '{owner.Name}'" : "Routine of  on ''");
                 routine.Stop();
                 return;
             }

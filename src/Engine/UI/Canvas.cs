@@ -25,7 +25,7 @@ public sealed class Canvas : Component
     public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>True when no canvas is above this one.</summary>
-    public bool IsRootCanvas => Transform.Parent?.GetComponentInParent<Canvas>() is null;
+    public bool IsRootCanvas => Transform.Parent.Alive()?.GetComponentInParent<Canvas>() is null;
 
     /// <summary>The canvas rectangle.</summary>
     public RectTransform RectTransform => (RectTransform)Transform;
@@ -38,7 +38,7 @@ public sealed class Canvas : Component
             return;
         }
 
-        var scale = GetComponent<CanvasScaler>() is { Enabled: true } scaler ? scaler.ScaleFor(width, height) : 1f;
+        var scale = GetComponent<CanvasScaler>().Alive() is { Enabled: true } scaler ? scaler.ScaleFor(width, height) : 1f;
         ScaleFactor = scale;
         rect.SetLayout(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(width / scale, height / scale));
         var position = new Vector3(width * 0.5f, height * 0.5f, 0f);

@@ -97,7 +97,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <inheritdoc />
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || Content is not { } content)
+        if (!_dragging || Content.Alive() is not { } content)
         {
             return;
         }
@@ -128,7 +128,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Moves the content by the wheel's turn, never past its edges: turning away from the user shows what is above.</summary>
     public void OnScroll(PointerEventData eventData)
     {
-        if (Content is not { } content || _dragging || !UISystem.GroupsAllowInteraction(Transform))
+        if (Content.Alive() is not { } content || _dragging || !UISystem.GroupsAllowInteraction(Transform))
         {
             return;
         }
@@ -143,7 +143,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (Content is not { } content)
+        if (Content.Alive() is not { } content)
         {
             return;
         }
@@ -228,7 +228,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     private Vector2 ViewLocal(Vector2 screen)
     {
-        var parent = Content?.Parent ?? View;
+        var parent = Content.Alive()?.Parent ?? View;
         var p = parent.InverseTransformPoint(new Vector3(screen, 0f));
         return new Vector2(p.X, p.Y);
     }
@@ -290,7 +290,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     private void SetNormalized(int axis, float value)
     {
-        if (Content is not { } content)
+        if (Content.Alive() is not { } content)
         {
             return;
         }

@@ -42,7 +42,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <inheritdoc />
     protected override void Update()
     {
-        if (TargetGraphic is not { } graphic)
+        if (TargetGraphic.Alive() is not { } graphic)
         {
             return;
         }
@@ -56,7 +56,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         IsPressed = false;
         IsPointerInside = false;
-        if (_targetGraphic is { } graphic)
+        if (_targetGraphic.Alive() is { } graphic)
         {
             graphic.Tint = Colors.Normal;
         }

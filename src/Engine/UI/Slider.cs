@@ -81,12 +81,12 @@ public sealed class Slider : Selectable, IDragHandler
     private void Place()
     {
         var t = NormalizedValue;
-        if (FillRect is { } fill)
+        if (FillRect.Alive() is { } fill)
         {
             fill.SetLayout(Vector2.Zero, new Vector2(t, 1f), fill.Pivot, fill.SizeDelta);
         }
 
-        if (HandleRect is { } handle)
+        if (HandleRect.Alive() is { } handle)
         {
             handle.SetLayout(new Vector2(t, 0f), new Vector2(t, 1f), handle.Pivot, handle.SizeDelta);
         }

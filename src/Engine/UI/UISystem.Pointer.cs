@@ -29,7 +29,7 @@ public sealed partial class UISystem
         var canvases = SortedCanvases();
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
-            if (HitIn(canvases[i].Transform, screenPoint) is { } hit)
+            if (HitIn(canvases[i].Transform, screenPoint).Alive() is { } hit)
             {
                 return hit;
             }
@@ -45,7 +45,7 @@ public sealed partial class UISystem
         var rect = node as RectTransform;
         for (var i = 0; i < components.Count; i++)
         {
-            switch (components[i])
+            switch (components[i].Alive())
             {
                 case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
                     return null;
@@ -57,7 +57,7 @@ public sealed partial class UISystem
         var children = node.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            if (children[i].GameObject.ActiveSelf && HitIn(children[i], point) is { } hit)
+            if (children[i].GameObject.ActiveSelf && HitIn(children[i], point).Alive() is { } hit)
             {
                 return hit;
             }
@@ -65,7 +65,7 @@ public sealed partial class UISystem
 
         for (var i = components.Count - 1; i >= 0; i--)
         {
-            if (components[i] is Graphic { Enabled: true, RaycastTarget: true } graphic && rect is not null && rect.ContainsScreenPoint(point))
+            if (components[i].Alive() is Graphic { Enabled: true, RaycastTarget: true } graphic && rect is not null && rect.ContainsScreenPoint(point))
             {
                 return graphic;
             }
@@ -77,7 +77,7 @@ public sealed partial class UISystem
     private static T? Handler<T>(GameObject? from)
         where T : class
     {
-        for (var t = from?.Transform; t is not null; t = t.Parent)
+        for (var t = from.Alive()?.Transform; t is not null; t = t.Parent)
         {
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
@@ -97,7 +97,7 @@ public sealed partial class UISystem
         var position = input.PointerPosition;
         var hit = Raycast(position);
         PointerTarget = hit;
-        var target = hit?.GameObject;
+        var target = hit.Alive()?.GameObject;
         IsPointerOverInteractive = Handler<IPointerDownHandler>(target) is not null || Handler<IPointerClickHandler>(target) is not null || Handler<IDragHandler>(target) is not null;
         _event.ScrollDelta = input.ScrollDelta;
         _event.Position = position;
@@ -185,7 +185,7 @@ public sealed partial class UISystem
     private void UpdateHover(GameObject? target)
     {
         _hoverScratch.Clear();
-        for (var t = target?.Transform; t is not null; t = t.Parent)
+        for (var t = target.Alive()?.Transform; t is not null; t = t.Parent)
         {
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)

@@ -79,7 +79,7 @@ public sealed partial class UISystem : IEngineModule
     {
         for (var t = transform; t is not null; t = t.Parent)
         {
-            if (t.GetComponent<CanvasGroup>() is { Enabled: true } group)
+            if (t.GetComponent<CanvasGroup>().Alive() is { Enabled: true } group)
             {
                 if (!group.Interactable)
                 {
@@ -117,7 +117,7 @@ public sealed partial class UISystem : IEngineModule
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is CanvasGroup { Enabled: true } group)
+            if (components[i].Alive() is CanvasGroup { Enabled: true } group)
             {
                 alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             }
@@ -125,13 +125,13 @@ public sealed partial class UISystem : IEngineModule
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { Enabled: true } graphic)
+            if (components[i].Alive() is Graphic { Enabled: true } graphic)
             {
                 _items.Add(new UIDrawItem(graphic, alpha, clip, clipped));
             }
         }
 
-        if (node is RectTransform rect && go.GetComponent<RectMask>() is { Enabled: true })
+        if (node is RectTransform rect && go.GetComponent<RectMask>().Alive() is { Enabled: true })
         {
             var r = rect.ScreenRect;
             clip = clipped ? clip.Intersect(r) : r;

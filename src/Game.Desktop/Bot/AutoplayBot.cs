@@ -63,7 +63,7 @@ internal sealed class AutoplayBot : IEngineModule
 
     public void Update()
     {
-        if (Done || UIManager.Default is not { } screens || screens == null)
+        if (Done || UIManager.Default.Alive() is not { } screens || screens == null)
         {
             return;
         }
@@ -90,15 +90,15 @@ internal sealed class AutoplayBot : IEngineModule
                 {
                     Finish();
                 }
-                else if (ShopToVisit() is { } shop)
+                else if (ShopToVisit().Alive() is { } shop)
                 {
                     PressWhenReady(shop);
                 }
-                else if (BombToTopUp() is { } claim)
+                else if (BombToTopUp().Alive() is { } claim)
                 {
                     PressWhenReady(claim);
                 }
-                else if (OfferedBonus() is { } offer)
+                else if (OfferedBonus().Alive() is { } offer)
                 {
                     // The window grows in from twice its size and out again when closing; a person taps it once it stands still.
                     if (offer.Transform.LocalScale.X < 1.01f)
@@ -108,7 +108,7 @@ internal sealed class AutoplayBot : IEngineModule
                 }
                 else
                 {
-                    PressWhenReady(PanelStartMenu.Default?.buttonStart);
+                    PressWhenReady(PanelStartMenu.Default.Alive()?.buttonStart);
                 }
 
                 break;
@@ -129,17 +129,17 @@ internal sealed class AutoplayBot : IEngineModule
 
                 break;
             case UIManager.State.Win:
-                TakeTheReward(screens.panelLevelWin?.GetComponent<PanelWin>());
+                TakeTheReward(screens.panelLevelWin.Alive()?.GetComponent<PanelWin>());
                 break;
             case UIManager.State.Failed:
                 if (_finishing)
                 {
                     Finish();
                 }
-                else if (screens.panelLevelFailed?.GetComponent<PanelFailed>() is { } failed)
+                else if (screens.panelLevelFailed.Alive()?.GetComponent<PanelFailed>().Alive() is { } failed)
                 {
                     // A lost bonus level has a way out in place of the restart.
-                    PressWhenReady(failed.buttonRestart is { } restart && restart.GameObject.ActiveSelf ? restart : failed.bonusButtonExit);
+                    PressWhenReady(failed.buttonRestart.Alive() is { } restart && restart.GameObject.ActiveSelf ? restart : failed.bonusButtonExit);
                 }
 
                 break;
@@ -163,16 +163,16 @@ internal sealed class AutoplayBot : IEngineModule
         }
 
         // A bonus level is a treat on the side: it neither counts towards the levels asked for nor ends the run.
-        if (LevelController.Current is { isBonusLevel: true } bonus)
+        if (LevelController.Current.Alive() is { isBonusLevel: true } bonus)
         {
             Console.WriteLine($"bonus level \"{bonus.GameObject.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal)}\": {(state == UIManager.State.Win ? "won" : "failed")} ({tally})");
             return;
         }
 
         var root = LayerDefault.Default;
-        var number = (root?.CurLevelIndex ?? 0) + 1;
-        var name = root?.CurLevel.Template()?.Name ?? "?";
-        var text = state == UIManager.State.Failed ? UIManager.Default?.panelLevelFailed?.GetComponent<PanelFailed>()?.textFailReason?.Text ?? "" : "";
+        var number = (root.Alive()?.CurLevelIndex ?? 0) + 1;
+        var name = root.Alive()?.CurLevel.Template().Alive()?.Name ?? "?";
+        var text = state == UIManager.State.Failed ? UIManager.Default.Alive()?.panelLevelFailed.Alive()?.GetComponent<PanelFailed>().Alive()?.textFailReason.Alive()?.Text ?? "" : "";
         var result = new BotResult(number, name, state == UIManager.State.Win, text, tally);
         _results.Add(result);
         Console.WriteLine(result.Won ? $"level {number} \"{name}\": won ({tally})" : $"level {number} \"{name}\": failed, \"{text}\" ({tally})");
@@ -188,7 +188,7 @@ internal sealed class AutoplayBot : IEngineModule
             return null;
         }
 
-        var button = PanelStartMenu.Default?.buttonShop;
+        var button = PanelStartMenu.Default.Alive()?.buttonShop;
         if (BotEyes.Pressable(button) is not null)
         {
             return button;
@@ -206,14 +206,14 @@ internal sealed class AutoplayBot : IEngineModule
     // On the way to the shop the bot also tops up an empty bomb once from the start menu, and watches that advertisement to the end.
     private Engine.UI.Button? BombToTopUp()
     {
-        if (_topUpDone || _frames < ScreenSettleFrames || _finger.IsDown || PanelStartMenu.Default?.weaponsPanel is not { } panel || panel == null || !panel.GameObject.ActiveInHierarchy)
+        if (_topUpDone || _frames < ScreenSettleFrames || _finger.IsDown || PanelStartMenu.Default.Alive()?.weaponsPanel.Alive() is not { } panel || panel == null || !panel.GameObject.ActiveInHierarchy)
         {
             return null;
         }
 
         foreach (var row in panel._weaponInfos)
         {
-            if (row.amountUI is { Text: "x0" } && BotEyes.Pressable(row.claimButton) is not null)
+            if (row.amountUI.Alive() is { Text: "x0" } && BotEyes.Pressable(row.claimButton) is not null)
             {
                 _topUpDone = true;
                 Console.WriteLine($"top-up: {row.settings?.WeaponName} at x0, for an advertisement");
@@ -245,13 +245,13 @@ internal sealed class AutoplayBot : IEngineModule
             return false;
         }
 
-        var rewarded = AdsManager.Instance is { } ads && ads != null && network.Placement == ads.rewardedId;
+        var rewarded = AdsManager.Instance.Alive() is { } ads && network.Placement == ads.rewardedId;
         if (rewarded ? network.Ended : network.CanClose)
         {
             _adFrames++;
         }
 
-        if (_adFrames >= ScreenSettleFrames && !_finger.IsDown && BotEyes.Pressable(EngineObject.FindObjectOfType<AdOverlay>()?.closeButton) is { } at)
+        if (_adFrames >= ScreenSettleFrames && !_finger.IsDown && BotEyes.Pressable(EngineObject.FindObjectOfType<AdOverlay>().Alive()?.closeButton) is { } at)
         {
             _finger.Press(at);
             _pressAge = 0;
@@ -262,7 +262,7 @@ internal sealed class AutoplayBot : IEngineModule
 
     private static BonusLevelWindow? OfferedBonus()
     {
-        var window = PanelStartMenu.Default?.GetComponentInChildren<BonusLevelWindow>();
+        var window = PanelStartMenu.Default.Alive()?.GetComponentInChildren<BonusLevelWindow>();
         return window != null && window.GameObject.ActiveInHierarchy ? window : null;
     }
 

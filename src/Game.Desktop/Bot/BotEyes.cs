@@ -22,7 +22,7 @@ internal static class BotEyes
     /// <summary>The screen point of a world point, or none when it is behind the camera, off the screen or under a button of the HUD.</summary>
     public static Vector2? OnScreen(Vector3 world)
     {
-        if (CameraManager.Default?.cam is not { } camera || camera == null)
+        if (CameraManager.Default.Alive()?.cam.Alive() is not { } camera || camera == null)
         {
             return null;
         }
@@ -38,10 +38,10 @@ internal static class BotEyes
 
     // A press there would work the button (the pause button, say) rather than reach into the world.
     private static bool UnderControl(Vector2 screen) =>
-        UISystem.Current.Raycast(screen) is { } hit && hit.GetComponentInParent<Selectable>() is { } control && control != null;
+        UISystem.Current.Raycast(screen).Alive() is { } hit && hit.GetComponentInParent<Selectable>().Alive() is { } control;
 
     public static float FromEye(Vector3 world) =>
-        CameraManager.Default?.cam is { } camera && camera != null ? Vector3.Distance(camera.Transform.Position, world) : float.MaxValue;
+        CameraManager.Default.Alive()?.cam.Alive() is { } camera ? Vector3.Distance(camera.Transform.Position, world) : float.MaxValue;
 
     /// <summary>The middle of what the hand's ray can touch on an object: its collider on the interactable layers.</summary>
     public static Vector3 GrabPoint(Component thing)
@@ -66,7 +66,7 @@ internal static class BotEyes
     public static List<VehicleController> Opponents()
     {
         OpponentList.Clear();
-        if (LevelController.Current is not { } level || level == null || PlayerController.Current?.vehicleCtrl is not { } own || own == null)
+        if (LevelController.Current.Alive() is not { } level || level == null || PlayerController.Current.Alive()?.vehicleCtrl.Alive() is not { } own || own == null)
         {
             return OpponentList;
         }
@@ -78,7 +78,7 @@ internal static class BotEyes
                 continue;
             }
 
-            var target = vehicle.GetComponent<KillToWin>() is { IsKilled: false };
+            var target = vehicle.GetComponent<KillToWin>().Alive() is { IsKilled: false };
             var racer = vehicle.textHeader != null && vehicle.distanceTravelled > own.distanceTravelled - 3f;
             if (target || racer)
             {
@@ -93,15 +93,15 @@ internal static class BotEyes
     public static List<Ragdoll> Gunmen()
     {
         GunmanList.Clear();
-        if (LevelController.Current is not { } level || level == null)
+        if (LevelController.Current.Alive() is not { } level || level == null)
         {
             return GunmanList;
         }
 
         foreach (var gunman in level.ragdolls)
         {
-            if (gunman != null && gunman.GameObject.ActiveInHierarchy && gunman.ragdoll is { IsRagdoll: false }
-                && gunman.GetComponent<KillToWin>() is { IsKilled: false })
+            if (gunman != null && gunman.GameObject.ActiveInHierarchy && gunman.ragdoll.Alive() is { IsRagdoll: false }
+                && gunman.GetComponent<KillToWin>().Alive() is { IsKilled: false })
             {
                 GunmanList.Add(gunman);
             }
@@ -131,15 +131,15 @@ internal static class BotEyes
     public static bool IsCoin(Draggable thing) => thing.CompareTag(PlayerDragControll.MoneyTag);
 
     /// <summary>True while the aim marker shows over a target.</summary>
-    public static bool AimShown() => LayerDefault.Default?.iconAim is { } icon && icon != null && icon.Transform.LocalScale.X > 0.5f;
+    public static bool AimShown() => LayerDefault.Default.Alive()?.iconAim.Alive() is { } icon && icon.Transform.LocalScale.X > 0.5f;
 
     /// <summary>True while the screen is dimmed for a weapon that pops up on the bar.</summary>
-    public static bool Dimmed() => PanelProgress.Default?.weaponShade is { } shade && shade != null && shade.GameObject.ActiveInHierarchy;
+    public static bool Dimmed() => PanelProgress.Default.Alive()?.weaponShade.Alive() is { } shade && shade.GameObject.ActiveInHierarchy;
 
     /// <summary>The middle of the first slot of the weapons bar that can be pressed and shows uses left, of the given kind when one is given.</summary>
     public static Vector2? WeaponSlot(WeaponType? kind = null)
     {
-        if (WeaponsUI.Default is not { } bar || bar == null)
+        if (WeaponsUI.Default.Alive() is not { } bar || bar == null)
         {
             return null;
         }
@@ -149,7 +149,7 @@ internal static class BotEyes
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            if ((kind is null || slot.WeaponType == kind) && slot.amountText is { Text: not "0" } && Pressable(slot.Button) is { } at)
+            if ((kind is null || slot.WeaponType == kind) && slot.amountText.Alive() is { Text: not "0" } && Pressable(slot.Button) is { } at)
             {
                 return at;
             }

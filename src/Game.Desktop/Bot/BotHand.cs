@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 using Engine.Timing;
+using Engine;
 using Korvane.Source;
 
 namespace Korvane.Desktop.Bot;
@@ -86,7 +87,7 @@ internal sealed class BotHand(BotFinger finger)
         }
     }
 
-    private static Draggable? InHand => PlayerController.Current?.DraggingNow;
+    private static Draggable? InHand => PlayerController.Current.Alive()?.DraggingNow;
 
     private static VehicleController? Vehicle(Draggable thing) => thing.GetComponent<VehicleController>();
 
@@ -94,7 +95,7 @@ internal sealed class BotHand(BotFinger finger)
     private static (Vector2 Screen, int Rank, float Distance)? Choose()
     {
         var opponents = BotEyes.Opponents();
-        var own = PlayerController.Current?.Transform;
+        var own = PlayerController.Current.Alive()?.Transform;
         var rivalNear = false;
         foreach (var opponent in opponents)
         {
@@ -142,13 +143,13 @@ internal sealed class BotHand(BotFinger finger)
             return -1;
         }
 
-        if (thing.GetComponent<Ammo>() is { } shot && shot != null)
+        if (thing.GetComponent<Ammo>().Alive() is { } shot)
         {
             return shot.IsFlyToPlayer && distance <= Reach ? 0 : -1;
         }
 
         // A gunman is for a thrown prop; one about to be passed by, and so left standing for good, is taken by hand.
-        if (thing.GetComponentInParent<Ragdoll>() is { } gunman && gunman != null)
+        if (thing.GetComponentInParent<Ragdoll>().Alive() is { } gunman)
         {
             return distance <= GrabGunmanWithin && BotEyes.Gunmen().Contains(gunman) ? 0 : -1;
         }
@@ -166,7 +167,7 @@ internal sealed class BotHand(BotFinger finger)
         }
 
         // A chaser comes up from behind, seen when the view turns round; left alone it rams the car.
-        if (Vehicle(thing) is { } vehicle && vehicle != null && (opponents.Contains(vehicle) || (vehicle.isChasingCar && !vehicle.breaked)))
+        if (Vehicle(thing).Alive() is { } vehicle && (opponents.Contains(vehicle) || (vehicle.isChasingCar && !vehicle.breaked)))
         {
             return 1;
         }
@@ -182,7 +183,7 @@ internal sealed class BotHand(BotFinger finger)
     private void Grab()
     {
         // Past a no-grab gate a press does nothing; a person waits for the next gate.
-        if (PlayerController.Current is { dragBlocked: true } || Choose() is not { } pick)
+        if (PlayerController.Current.Alive() is { dragBlocked: true } || Choose() is not { } pick)
         {
             return;
         }
@@ -215,7 +216,7 @@ internal sealed class BotHand(BotFinger finger)
                 continue;
             }
 
-            if (opponent.GetComponent<KillToWin>() is { IsKilled: false })
+            if (opponent.GetComponent<KillToWin>().Alive() is { IsKilled: false })
             {
                 return true;
             }
@@ -261,7 +262,7 @@ internal sealed class BotHand(BotFinger finger)
                 LetGo();
             }
         }
-        else if (Vehicle(held) != null || _flingFrames > 0 || (held.GetComponent<PlayerThrowableAmmo>() is { } bomb ? FuseHalfGone(bomb) : _holdFrames > WaitForTarget) || HazardClose(held))
+        else if (Vehicle(held) != null || _flingFrames > 0 || (held.GetComponent<PlayerThrowableAmmo>().Alive() is { } bomb ? FuseHalfGone(bomb) : _holdFrames > WaitForTarget) || HazardClose(held))
         {
             Fling(held);
         }
@@ -313,7 +314,7 @@ internal sealed class BotHand(BotFinger finger)
 
     private static bool HazardClose(Draggable held)
     {
-        var own = PlayerController.Current?.Transform;
+        var own = PlayerController.Current.Alive()?.Transform;
         if (own == null)
         {
             return false;
@@ -377,7 +378,7 @@ internal sealed class BotHand(BotFinger finger)
 
     private void LetGo()
     {
-        if (InHand is { } held && held != null)
+        if (InHand.Alive() is { } held)
         {
             Tally = BotEyes.IsCoin(held) ? Tally with { Coins = Tally.Coins + 1 }
                 : BotEyes.AimShown() ? Tally with { Throws = Tally.Throws + 1 }

@@ -24,7 +24,7 @@ internal sealed class BotLaser(BotFinger finger)
     /// <summary>Sweeps this frame and answers true while the laser is on; lets go once it is off.</summary>
     public bool Steer()
     {
-        var laser = PlayerController.Current?.laserWeapon;
+        var laser = PlayerController.Current.Alive()?.laserWeapon;
         if (laser == null || !laser.isActive)
         {
             return false;

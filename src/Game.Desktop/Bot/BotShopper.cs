@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.UI;
+using Engine;
 using Korvane.Source;
 using Image = Engine.UI.Image;
 
@@ -18,7 +19,7 @@ internal sealed class BotShopper(BotFinger finger)
     /// <summary>Steps one frame at a time while the shop is open; ends once the shop has been asked to close.</summary>
     public IEnumerator Visit()
     {
-        if (PanelShop.Default is not { } shop || shop == null)
+        if (PanelShop.Default.Alive() is not { } shop || shop == null)
         {
             yield break;
         }
@@ -139,11 +140,11 @@ internal sealed class BotShopper(BotFinger finger)
 
         return shop.CurrentCategory == ProductGroup.Consumable
             ? Picture(button) != shop.lockedProduct
-            : button.IsInteractable() && button.GetComponent<Image>() is { } face && face.Sprite == shop.lockedProduct;
+            : button.IsInteractable() && button.GetComponent<Image>().Alive() is { } face && face.Sprite == shop.lockedProduct;
     }
 
     private static Engine.Rendering.Sprite? Picture(Button button) =>
-        button.Transform.ChildCount > 0 ? button.Transform.GetChild(0).GameObject.GetComponent<Image>()?.Sprite : null;
+        button.Transform.ChildCount > 0 ? button.Transform.GetChild(0).GameObject.GetComponent<Image>().Alive()?.Sprite : null;
 
     // Presses where the button shows on screen, lets go, then waits for the screen to answer.
     private IEnumerable<object?> Tap(Button? button)

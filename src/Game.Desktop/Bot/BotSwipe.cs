@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine;
 using Korvane.Source;
 
 namespace Korvane.Desktop.Bot;
@@ -87,7 +88,7 @@ internal sealed class BotSwipe(BotFinger finger)
     // The nearest car ahead goes off on its own side of the road: flung the other way it would cross the car's lane.
     private bool AwayFromTheCar()
     {
-        var own = PlayerController.Current?.Transform;
+        var own = PlayerController.Current.Alive()?.Transform;
         var nearest = float.MaxValue;
         var right = !_toRight;
         foreach (var opponent in BotEyes.Opponents())
@@ -101,7 +102,7 @@ internal sealed class BotSwipe(BotFinger finger)
         }
 
         // In the back view the stroke's sideways push is mirrored.
-        return PlayerController.Current is { cameraViewState: 1 } ? !right : right;
+        return PlayerController.Current.Alive() is { cameraViewState: 1 } ? !right : right;
     }
 
     // Across the screen in a few frames; with nothing to choose by, the next stroke goes the other way.

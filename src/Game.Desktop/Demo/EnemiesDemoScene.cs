@@ -56,7 +56,7 @@ internal static class EnemiesDemoScene
         {
             var flying = EngineObject.Instantiate(shot);
             flying.Transform.SetPositionAndRotation(at, QuaternionUtil.LookRotation(cam.Transform.Position - at, Vector3.UnitY));
-            flying.GetComponentInChildren<ParticleSystem>()?.Play();
+            flying.GetComponentInChildren<ParticleSystem>().Alive()?.Play();
         }
 
         new GameObject("Aim").AddComponent<AimAll>();
@@ -81,7 +81,7 @@ internal static class EnemiesDemoScene
         {
             foreach (var gunman in FindObjectsOfType<Ragdoll>())
             {
-                gunman.GetComponent<Humanoid>()?.ApplyPose(HumanoidPoses.Aiming);
+                gunman.GetComponent<Humanoid>().Alive()?.ApplyPose(HumanoidPoses.Aiming);
                 if (gunman.gun != null)
                 {
                     gunman.gun.Transform.LocalScale = Vector3.One;

@@ -65,7 +65,7 @@ internal static class LaserDemoScene
 
         protected override void Start()
         {
-            if (player?.laserWeapon is { } laser && laser != null)
+            if (player != null && player.laserWeapon.Alive() is { } laser)
             {
                 laser.StartLaserMode(player);
             }

@@ -116,9 +116,14 @@ public sealed class CharacterRagdollTests
         ragdoll.RagdollOn();
         Assert.False(player.Enabled);
         t.Host.RunSeconds(0.5);
+        var joined = gunman.GetComponent<Humanoid>()!.Parts.Select(p => p.GetComponent<RagdollJoint>()).OfType<RagdollJoint>()
+            .Select(j => (Part: j.Part!.Body!.Body!, Parent: j.ConnectedPart!.Body!.Body!)).ToList();
+        var world = joined[0].Part.World;
+        Assert.All(joined, pair => Assert.True(world.Ignores(pair.Part, pair.Parent)));
 
         ragdoll.RagdollOff();
 
+        Assert.All(joined, pair => Assert.False(world.Ignores(pair.Part, pair.Parent)));
         Assert.False(ragdoll.IsRagdoll);
         Assert.True(player.Enabled);
         Assert.Equal([true, false], owner.Notices);

@@ -280,6 +280,34 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void MaxAngularVelocityHoldsTheSpinAtItsLimitWhateverDrivesIt()
+    {
+        using var t = new TestHost();
+        Gravity = Vector3.Zero;
+        var free = Crate("free", new Vector3(0f, 0f, 0f));
+        var capped = Crate("capped", new Vector3(5f, 0f, 0f));
+        var spun = Crate("spun", new Vector3(10f, 0f, 0f));
+        Assert.Equal(float.PositiveInfinity, free.MaxAngularVelocity);
+        capped.MaxAngularVelocity = 3f;
+        spun.MaxAngularVelocity = 3f;
+        capped.MaxAngularVelocity = 0f;
+        t.Steps(1);
+        free.AngularVelocity = capped.AngularVelocity = new Vector3(0f, 20f, 0f);
+
+        for (var i = 0; i < 10; i++)
+        {
+            spun.AddTorque(new Vector3(5f, 0f, 0f), ForceMode.VelocityChange);
+            t.Steps(1);
+            Assert.InRange(capped.AngularVelocity.Length(), 2.9f, 3.001f);
+            Assert.True(spun.AngularVelocity.Length() <= 3.001f, $"a torque spun it up to {spun.AngularVelocity.Length()} rad/s");
+        }
+
+        Assert.True(free.AngularVelocity.Length() > 15f, $"the uncapped crate slowed to {free.AngularVelocity.Length()} rad/s");
+        Assert.True(capped.AngularVelocity.Y > 0f, "the limit keeps the axis and sense of the spin");
+        Assert.True(t.Capture.Contains(Diagnostics.LogLevel.Warning, "max angular velocity 0 of 'capped'"));
+    }
+
+    [Fact]
     public void TheSameSceneSteppedTwiceEndsInTheSamePoses()
     {
         Assert.Equal(RunPileUp(), RunPileUp());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Slicing;
 
@@ -13,6 +14,7 @@ internal static class HullPoints
 
     private static readonly Vector3[] Spread = Fibonacci(Directions);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3[] Reduce(Vector3[] positions)
     {
         var unique = new HashSet<Vector3>(positions);

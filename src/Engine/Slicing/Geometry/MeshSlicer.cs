@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Mathematics;
 
 namespace Engine.Slicing;
@@ -7,7 +8,8 @@ namespace Engine.Slicing;
 /// <remarks>
 /// Vertices closer to the plane than a small tolerance count as lying on it (on the positive side),
 /// so near-misses leave no slivers. Cut points are shared along edges and, through a position weld,
-/// across split vertices, so the cut loops close even on flat-shaded meshes.
+/// across split vertices, so the cut loops close even on flat-shaded meshes. A level cuts too seldom for
+/// its loops to be recompiled optimised while it plays, so they are compiled optimised from the first call.
 /// </remarks>
 internal sealed class MeshSlicer
 {
@@ -35,6 +37,7 @@ internal sealed class MeshSlicer
     }
 
     /// <summary>Cuts <paramref name="mesh"/> by <paramref name="plane"/> (both in the mesh's local space).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static MeshSliceResult Slice(SliceMesh mesh, SlicePlane plane, CapStyle style = default)
     {
         var tolerance = Tolerance(mesh.Positions);
@@ -54,6 +57,7 @@ internal sealed class MeshSlicer
         return new MeshSlicer(mesh, plane, style, distance, tolerance).Run();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (bool Negative, bool Positive) Sides(SliceMesh mesh, float[] distance)
     {
         bool negative = false, positive = false;
@@ -69,6 +73,7 @@ internal sealed class MeshSlicer
         return (negative, positive);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Tolerance(Vector3[] positions)
     {
         if (positions.Length == 0)
@@ -87,6 +92,7 @@ internal sealed class MeshSlicer
         return (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * 1e-5f) + 1e-7f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int[] Weld(Vector3[] positions)
     {
         var weld = new int[positions.Length];
@@ -101,10 +107,26 @@ internal sealed class MeshSlicer
 
     private static long EdgeKey(int a, int b) => ((long)a << 32) | (uint)b;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private MeshSliceResult Run()
     {
-        var negative = new SideBuilder(_mesh, _surfaceCuts, _style);
-        var positive = new SideBuilder(_mesh, _surfaceCuts, _style);
+        // Each half holds about its side's share of the vertices and indices, plus the cut's seam.
+        var below = 0;
+        foreach (var d in _distance)
+        {
+            below += d < 0f ? 1 : 0;
+        }
+
+        var vertices = _distance.Length;
+        var seam = 64 + (int)MathF.Sqrt(vertices) * 8;
+        var indexCount = 0;
+        foreach (var subMesh in _mesh.SubMeshes)
+        {
+            indexCount += subMesh.Length;
+        }
+
+        var negative = new SideBuilder(_mesh, _surfaceCuts, _style, below + seam, (int)((long)indexCount * below / Math.Max(1, vertices)) + (seam * 3));
+        var positive = new SideBuilder(_mesh, _surfaceCuts, _style, vertices - below + seam, (int)((long)indexCount * (vertices - below) / Math.Max(1, vertices)) + (seam * 3));
         for (var s = 0; s < _mesh.SubMeshes.Count; s++)
         {
             var indices = _mesh.SubMeshes[s];
@@ -130,6 +152,7 @@ internal sealed class MeshSlicer
         return new MeshSliceResult(negative.Build(), positive.Build(), negative.Caps, positive.Caps, loops.Count);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SplitTriangle(int subMesh, int i0, int i1, int i2, SideBuilder negative, SideBuilder positive)
     {
         if (i0 == i1 || i1 == i2 || i0 == i2)
@@ -177,6 +200,7 @@ internal sealed class MeshSlicer
     }
 
     /// <summary>The surface reference and the loop point where edge ab (one end negative) meets the plane.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Surface, int Loop) CutEdge(int a, int b)
     {
         var (below, above) = _distance[a] < 0f ? (a, b) : (b, a);

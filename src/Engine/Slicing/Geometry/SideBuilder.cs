@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Mathematics;
 
 namespace Engine.Slicing;
@@ -14,26 +15,32 @@ internal sealed class SideBuilder
     private readonly List<CutPoint> _cuts;
     private readonly int[] _sourceMap;
     private readonly List<int> _cutMap = [];
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<Vector2> _uv = [];
-    private readonly List<Color> _colors = [];
-    private readonly List<BoneWeight> _boneWeights = [];
-    private readonly List<int>[] _triangles;
-    private readonly bool _colored;
+    private readonly List<Vector3> _positions;
 
-    public SideBuilder(SliceMesh source, List<CutPoint> cuts, CapStyle style)
+    // Only the attributes the half will keep are collected: a few thousand vertices each, per cut.
+    private readonly List<Vector3>? _normals;
+    private readonly List<Vector2>? _uv;
+    private readonly List<Color>? _colors;
+    private readonly List<BoneWeight>? _boneWeights;
+    private readonly List<int>[] _triangles;
+
+    /// <summary>Starts a half; <paramref name="vertices"/> and <paramref name="indices"/> are the expected sizes, so the lists rarely grow.</summary>
+    public SideBuilder(SliceMesh source, List<CutPoint> cuts, CapStyle style, int vertices, int indices)
     {
         _source = source;
         _cuts = cuts;
         _sourceMap = new int[source.Positions.Length];
         Array.Fill(_sourceMap, -1);
-        _colored = source.Colors is not null || style.Color is not null;
+        _positions = new List<Vector3>(vertices);
+        _normals = source.Normals is null ? null : new List<Vector3>(vertices);
+        _uv = source.Uv is null ? null : new List<Vector2>(vertices);
+        _colors = source.Colors is not null || style.Color is not null ? new List<Color>(vertices) : null;
+        _boneWeights = source.BoneWeights is null ? null : new List<BoneWeight>(vertices);
         var subMeshes = Math.Max(1, source.SubMeshes.Count) + (style.OwnSubMesh ? 1 : 0);
         _triangles = new List<int>[subMeshes];
         for (var i = 0; i < subMeshes; i++)
         {
-            _triangles[i] = [];
+            _triangles[i] = new List<int>(i < source.SubMeshes.Count ? Math.Min(indices, source.SubMeshes[i].Length) : 0);
         }
 
         CapSubMesh = style.OwnSubMesh ? subMeshes - 1 : 0;
@@ -45,6 +52,7 @@ internal sealed class SideBuilder
 
     public List<CapPolygon> Caps { get; } = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddTriangle(int subMesh, int a, int b, int c)
     {
         if (a == b || b == c || a == c)
@@ -92,16 +100,27 @@ internal sealed class SideBuilder
         Caps.Add(new CapPolygon(vertices, Enumerable.Repeat(normal, vertices.Length).ToArray(), boneWeights));
     }
 
-    public SliceMesh Build() => new()
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public SliceMesh Build()
     {
-        Positions = [.. _positions],
-        Normals = _source.Normals is null ? null : [.. _normals],
-        Uv = _source.Uv is null ? null : [.. _uv],
-        Colors = _colored ? [.. _colors] : null,
-        BoneWeights = _source.BoneWeights is null ? null : [.. _boneWeights],
-        SubMeshes = [.. _triangles.Select(static t => t.ToArray())],
-    };
+        var subMeshes = new List<int[]>(_triangles.Length);
+        foreach (var triangles in _triangles)
+        {
+            subMeshes.Add([.. triangles]);
+        }
 
+        return new()
+        {
+            Positions = [.. _positions],
+            Normals = _normals?.ToArray(),
+            Uv = _uv?.ToArray(),
+            Colors = _colors?.ToArray(),
+            BoneWeights = _boneWeights?.ToArray(),
+            SubMeshes = subMeshes,
+        };
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Map(int reference)
     {
         if (reference >= 0)
@@ -138,12 +157,13 @@ internal sealed class SideBuilder
         _source.Colors?[i] ?? Color.White,
         _source.BoneWeights?[i] ?? default);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Append(CutPoint point)
     {
         _positions.Add(point.Position);
-        _normals.Add(point.Normal);
-        _uv.Add(point.Uv);
-        _colors.Add(point.Color);
-        _boneWeights.Add(point.BoneWeight);
+        _normals?.Add(point.Normal);
+        _uv?.Add(point.Uv);
+        _colors?.Add(point.Color);
+        _boneWeights?.Add(point.BoneWeight);
     }
 }

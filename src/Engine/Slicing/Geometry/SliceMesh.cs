@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Mathematics;
 using Engine.Rendering;
 
@@ -20,6 +21,7 @@ internal sealed class SliceMesh
     public List<int[]> SubMeshes { get; init; } = [];
 
     /// <summary>Copies a mesh; <paramref name="bone"/> gives every vertex that bone (a part-based character's part).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SliceMesh FromMesh(Mesh mesh, int? bone = null)
     {
         var count = mesh.VertexCount;
@@ -41,6 +43,7 @@ internal sealed class SliceMesh
     }
 
     /// <summary>Signed volume enclosed by the triangles (meaningful for closed meshes).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Volume()
     {
         var sum = 0f;
@@ -56,6 +59,7 @@ internal sealed class SliceMesh
     }
 
     /// <summary>Builds an engine mesh from these arrays, with bounds fitted.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mesh ToMesh(string name)
     {
         var mesh = new Mesh(name)

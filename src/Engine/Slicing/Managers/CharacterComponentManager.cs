@@ -24,8 +24,8 @@ public sealed class CharacterComponentManager : SliceComponentManager
         : base(target, plane)
     {
         var sliceable = target.GetComponent<Sliceable>();
-        var style = sliceable?.CapStyle ?? default;
-        _capMaterial = sliceable?.CapMaterial;
+        var style = sliceable.Alive()?.CapStyle ?? default;
+        _capMaterial = sliceable.Alive()?.CapMaterial;
         foreach (var part in target.GetComponentsInChildren<BodyPart>())
         {
             var renderer = part.Renderer;
@@ -68,61 +68,112 @@ public sealed class CharacterComponentManager : SliceComponentManager
     internal override SliceResult Apply(object? extraData, int sliceId)
     {
         var halves = new HalfPair(Target);
-        var parts = _parts.Select(p => halves.Counterparts(p.Part)).ToList();
-        var renderers = _parts.Select(p => p.Cut is null ? default : halves.Counterparts(p.Cut.Renderer)).ToList();
-        var colliders = _colliders.Where(c => c != null && c.Transform.IsChildOf(Target.Transform)).Select(c => (Collider: c, Halves: halves.Counterparts(c))).ToList();
-        var bodies = _parts.Select(p => p.Part.Body).Where(b => b != null).Select(b => (Body: b!, Halves: halves.Counterparts(b!))).ToList();
+        var count = _parts.Count;
+
+        // Every counterpart is found before anything is removed, since removing shifts the components' places.
+        var negativeParts = new BodyPart[count];
+        var positiveParts = new BodyPart[count];
+        var negativeRenderers = new Rendering.MeshRenderer[count];
+        var positiveRenderers = new Rendering.MeshRenderer[count];
+        var bodies = new List<Rigidbody>(count);
+        var bodyHalves = new List<Rigidbody>(count * 2);
+        for (var i = 0; i < count; i++)
+        {
+            var (part, cut, _) = _parts[i];
+            (negativeParts[i], positiveParts[i]) = halves.Counterparts(part);
+            if (cut is not null)
+            {
+                (negativeRenderers[i], positiveRenderers[i]) = halves.Counterparts(cut.Renderer);
+            }
+        }
+
+        var colliders = new List<Collider>(_colliders.Length);
+        var colliderHalves = new List<Collider>(_colliders.Length * 2);
+        foreach (var collider in _colliders)
+        {
+            if (collider != null && collider.Transform.IsChildOf(Target.Transform))
+            {
+                var (negative, positive) = halves.Counterparts(collider);
+                colliders.Add(collider);
+                colliderHalves.Add(negative);
+                colliderHalves.Add(positive);
+            }
+        }
+
+        foreach (var (part, _, _) in _parts)
+        {
+            if (part.Body != null)
+            {
+                var (negative, positive) = halves.Counterparts(part.Body);
+                bodies.Add(part.Body);
+                bodyHalves.Add(negative);
+                bodyHalves.Add(positive);
+            }
+        }
 
         var slices = new List<RendererSlice>();
-        for (var i = 0; i < _parts.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            if (_sides[i] == Side.Both && _parts[i].Cut!.ApplyTo(renderers[i].Negative, renderers[i].Positive, _capMaterial) is { } slice)
+            if (_sides[i] == Side.Both && _parts[i].Cut!.ApplyTo(negativeRenderers[i], positiveRenderers[i], _capMaterial) is { } slice)
             {
                 slices.Add(slice);
             }
         }
 
-        foreach (var (collider, (negative, positive)) in colliders)
+        for (var c = 0; c < colliders.Count; c++)
         {
-            var index = _parts.FindIndex(p => p.Part.GameObject == collider.GameObject);
+            var index = IndexOfPartOn(colliders[c].GameObject);
             if (index >= 0 && _sides[index] == Side.Both)
             {
-                EngineObject.DestroyImmediate(negative);
-                EngineObject.DestroyImmediate(positive);
+                EngineObject.DestroyImmediate(colliderHalves[2 * c]);
+                EngineObject.DestroyImmediate(colliderHalves[(2 * c) + 1]);
             }
         }
 
-        for (var i = 0; i < _parts.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            if (_sides[i] == Side.Both && renderers[i].Negative != null)
+            if (_sides[i] == Side.Both && negativeRenderers[i] != null)
             {
                 var cut = _parts[i].Cut!;
-                ConvexHulls.AddFor(renderers[i].Negative, cut.Hulls.Negative);
-                ConvexHulls.AddFor(renderers[i].Positive, cut.Hulls.Positive);
-                if (_parts[i].Part.Body is { } body)
+                ConvexHulls.AddFor(negativeRenderers[i], cut.Hulls.Negative);
+                ConvexHulls.AddFor(positiveRenderers[i], cut.Hulls.Positive);
+                if (_parts[i].Part.Body.Alive() is { } body)
                 {
-                    ConvexHulls.ShareMass(body, parts[i].Negative.Body!, cut.NegativeShare);
-                    ConvexHulls.ShareMass(body, parts[i].Positive.Body!, 1f - cut.NegativeShare);
+                    ConvexHulls.ShareMass(body, negativeParts[i].Body!, cut.NegativeShare);
+                    ConvexHulls.ShareMass(body, positiveParts[i].Body!, 1f - cut.NegativeShare);
                 }
             }
         }
 
-        foreach (var (body, (negative, positive)) in bodies)
+        for (var b = 0; b < bodies.Count; b++)
         {
-            ConvexHulls.CopyMotion(body, negative);
-            ConvexHulls.CopyMotion(body, positive);
+            ConvexHulls.CopyMotion(bodies[b], bodyHalves[2 * b]);
+            ConvexHulls.CopyMotion(bodies[b], bodyHalves[(2 * b) + 1]);
         }
 
-        KeepSide(halves.Negative, parts.Select(p => p.Negative).ToList(), Side.Negative);
-        KeepSide(halves.Positive, parts.Select(p => p.Positive).ToList(), Side.Positive);
+        KeepSide(halves.Negative, negativeParts, Side.Negative);
+        KeepSide(halves.Positive, positiveParts, Side.Positive);
         halves.RetireOriginal();
         return new SliceResult(true, halves.Negative, halves.Positive, extraData, sliceId, slices);
     }
 
-    private void KeepSide(GameObject half, List<BodyPart> parts, Side side)
+    private int IndexOfPartOn(GameObject go)
+    {
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            if (_parts[i].Part.GameObject == go)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void KeepSide(GameObject half, BodyPart[] parts, Side side)
     {
         var kept = new HashSet<BodyPart>();
-        for (var i = 0; i < parts.Count; i++)
+        for (var i = 0; i < parts.Length; i++)
         {
             if ((_sides[i] & side) != 0)
             {
@@ -130,8 +181,8 @@ public sealed class CharacterComponentManager : SliceComponentManager
             }
         }
 
-        bool Leaving(Transform t) => t.GetComponent<BodyPart>() is { } p && !kept.Contains(p);
-        for (var i = 0; i < parts.Count; i++)
+        bool Leaving(Transform t) => t.GetComponent<BodyPart>().Alive() is { } p && !kept.Contains(p);
+        for (var i = 0; i < parts.Length; i++)
         {
             // A piece without the joint end of its part, or whose parent went away, hangs on nothing.
             var part = parts[i];
@@ -156,7 +207,7 @@ public sealed class CharacterComponentManager : SliceComponentManager
             }
         }
 
-        for (var i = 0; i < parts.Count; i++)
+        for (var i = 0; i < parts.Length; i++)
         {
             if (!kept.Contains(parts[i]))
             {
@@ -170,7 +221,7 @@ public sealed class CharacterComponentManager : SliceComponentManager
             humanoid.RefreshParts();
         }
 
-        if (half.GetComponent<CharacterRagdoll>() is { IsRagdoll: true } ragdoll)
+        if (half.GetComponent<CharacterRagdoll>().Alive() is { IsRagdoll: true } ragdoll)
         {
             ragdoll.RejoinParts();
         }

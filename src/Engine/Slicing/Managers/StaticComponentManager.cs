@@ -19,8 +19,8 @@ public sealed class StaticComponentManager : SliceComponentManager
         : base(target, plane)
     {
         var sliceable = target.GetComponent<Sliceable>();
-        var style = sliceable?.CapStyle ?? default;
-        _capMaterial = sliceable?.CapMaterial;
+        var style = sliceable.Alive()?.CapStyle ?? default;
+        _capMaterial = sliceable.Alive()?.CapMaterial;
         foreach (var renderer in target.GetComponentsInChildren<MeshRenderer>())
         {
             if (renderer.Enabled && renderer.Mesh is { VertexCount: > 0 })
@@ -46,32 +46,64 @@ public sealed class StaticComponentManager : SliceComponentManager
 
     internal override SliceResult Apply(object? extraData, int sliceId)
     {
+        // Plain loops: this runs once per cut, so generic query code would be compiled on the frame that shows it.
         var halves = new HalfPair(Target);
-        var colliders = _colliders.Where(c => c != null && c.Transform.IsChildOf(Target.Transform)).Select(c => halves.Counterparts(c)).ToList();
-        var renderers = _cuts.Where(c => c.Renderer != null).Select(c => (Cut: c, Halves: halves.Counterparts(c.Renderer))).ToList();
-        var bodies = Target.GetComponentsInChildren<Rigidbody>(true).Select(b => (Body: b, Halves: halves.Counterparts(b))).ToList();
-        foreach (var (negative, positive) in colliders)
+        var root = Target.Transform;
+
+        // Every counterpart is found before anything is removed, since removing shifts the components' places.
+        var colliders = new List<Collider>(_colliders.Length * 2);
+        foreach (var collider in _colliders)
         {
-            EngineObject.DestroyImmediate(negative);
-            EngineObject.DestroyImmediate(positive);
+            if (collider != null && collider.Transform.IsChildOf(root))
+            {
+                var (negative, positive) = halves.Counterparts(collider);
+                colliders.Add(negative);
+                colliders.Add(positive);
+            }
         }
 
-        var slices = new List<RendererSlice>();
-        foreach (var (cut, (negative, positive)) in renderers)
+        var cuts = new List<RendererCut>(_cuts.Count);
+        var renderers = new List<MeshRenderer>(_cuts.Count * 2);
+        foreach (var cut in _cuts)
         {
-            if (cut.ApplyTo(negative, positive, _capMaterial) is { } slice)
+            if (cut.Renderer != null)
+            {
+                var (negative, positive) = halves.Counterparts(cut.Renderer);
+                cuts.Add(cut);
+                renderers.Add(negative);
+                renderers.Add(positive);
+            }
+        }
+
+        var bodies = Target.GetComponentsInChildren<Rigidbody>(true);
+        var bodyHalves = new Rigidbody[bodies.Length * 2];
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            (bodyHalves[2 * i], bodyHalves[(2 * i) + 1]) = halves.Counterparts(bodies[i]);
+        }
+
+        foreach (var collider in colliders)
+        {
+            EngineObject.DestroyImmediate(collider);
+        }
+
+        var slices = new List<RendererSlice>(cuts.Count);
+        for (var i = 0; i < cuts.Count; i++)
+        {
+            var (negative, positive) = (renderers[2 * i], renderers[(2 * i) + 1]);
+            if (cuts[i].ApplyTo(negative, positive, _capMaterial) is { } slice)
             {
                 slices.Add(slice);
             }
 
-            ConvexHulls.AddFor(negative, cut.Hulls.Negative);
-            ConvexHulls.AddFor(positive, cut.Hulls.Positive);
+            ConvexHulls.AddFor(negative, cuts[i].Hulls.Negative);
+            ConvexHulls.AddFor(positive, cuts[i].Hulls.Positive);
         }
 
-        foreach (var (body, (negative, positive)) in bodies)
+        for (var i = 0; i < bodies.Length; i++)
         {
-            ConvexHulls.CopyMotion(body, negative);
-            ConvexHulls.CopyMotion(body, positive);
+            ConvexHulls.CopyMotion(bodies[i], bodyHalves[2 * i]);
+            ConvexHulls.CopyMotion(bodies[i], bodyHalves[(2 * i) + 1]);
         }
 
         halves.RetireOriginal();

@@ -26,7 +26,7 @@ public sealed partial class ColorPicker : Component
     public Color Color => Color.FromHsv(Hue, Saturation, Value);
 
     /// <summary>The title shown above the square.</summary>
-    public string Title => _title?.Text ?? "";
+    public string Title => _title.Alive()?.Text ?? "";
 
     /// <summary>Opens a picker over everything, starting at <paramref name="start"/>; <paramref name="onDone"/> gets the confirmed colour.</summary>
     public static ColorPicker Open(Color start, string title, Action<Color> onDone)
@@ -52,7 +52,7 @@ public sealed partial class ColorPicker : Component
     public void SetValue(float value)
     {
         Value = Math.Clamp(value, 0f, 1f);
-        _value?.SetValueWithoutNotify(Value);
+        _value.Alive()?.SetValueWithoutNotify(Value);
         Refresh();
     }
 

@@ -99,7 +99,7 @@ public static class TutorialBuilder
     // Over the prop, pointing down at it.
     private static GameObject Marker(Draggable prop)
     {
-        var height = prop.GetComponent<BoxCollider>() is { } box ? box.Size.Y : 1f;
+        var height = prop.GetComponent<BoxCollider>().Alive() is { } box ? box.Size.Y : 1f;
         var marker = GameObject.CreateTemplate("Marker");
         marker.Transform.SetParent(prop.Transform, false);
         marker.Transform.LocalPosition = new Vector3(0f, height + MarkerLift, 0f);

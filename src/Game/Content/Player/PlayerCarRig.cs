@@ -86,7 +86,7 @@ public static class PlayerCarRig
         weapons.vehicleCtrl = player.vehicleCtrl;
         weapons.itemFrontSpawnPosition = Part(car, "Item Front Spawn", Eye + new Vector3(0.4f, 0.3f, 3.5f), Quaternion.Identity).Transform;
         weapons.itemBackSpawnPosition = Part(car, "Item Back Spawn", Eye + new Vector3(-0.4f, 0.3f, -3.5f), Quaternion.Identity).Transform;
-        player.rightHandCastPoint ??= player.animPlayerHandRight?.Transform.Find(HandsModel.CastPointName);
+        player.rightHandCastPoint ??= player.animPlayerHandRight.Alive()?.Transform.Find(HandsModel.CastPointName);
         weapons.laserWeapon = LaserRig.Create(car, player);
     }
 

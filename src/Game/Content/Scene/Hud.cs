@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
+using Engine;
 using Korvane.Content.Ui;
 using Korvane.Source;
 
@@ -62,7 +63,7 @@ public static class Hud
     private static void ShowGoal(CanvasGroup goal)
     {
         var text = goal.GetComponentInChildren<Label>()!;
-        text.Text = LevelController.Current is { } level && level != null ? LevelGoal.Of(level) : "";
+        text.Text = LevelController.Current.Alive() is { } level ? LevelGoal.Of(level) : "";
         Tween.KillTarget(goal);
         goal.Alpha = 1f;
         goal.TweenAlpha(0f, 0.6f).SetDelay(GoalSeconds).SetTarget(goal);

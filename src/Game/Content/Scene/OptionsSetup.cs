@@ -28,7 +28,7 @@ public static class OptionsSetup
         var go = new GameObject("Options Console");
         var connector = go.AddComponent<OptionsConnector>();
         connector.mainCamera = mainCamera;
-        connector.healthBar = PanelProgress.Default is { } hud && hud.healthBar != null ? hud.healthBar.RectTransform : null;
+        connector.healthBar = PanelProgress.Default.Alive() is { } hud && hud.healthBar != null ? hud.healthBar.RectTransform : null;
         connector.skyGradients = [.. EngineObject.FindObjectsOfType<SkyGradient>(includeInactive: true)];
         connector.weapons = [.. Weapons()];
         go.AddComponent<OptionsConsoleInitializer>();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Engine;
 using Korvane.Content.Ui;
 using Korvane.Source;
 using Image = Engine.UI.Image;
@@ -64,7 +65,7 @@ public static class ResultScreens
 
     /// <summary>"Bonus Level" on a bonus level, otherwise "Level" and the player's level number.</summary>
     internal static string LevelTitle() =>
-        LevelController.Current is { isBonusLevel: true }
+        LevelController.Current.Alive() is { isBonusLevel: true }
             ? "Bonus Level"
             : "Level " + StoredCount.Read(LayerDefault.LEVEL_COUNT_PREF_KEY, 1).ToString(CultureInfo.InvariantCulture);
 

@@ -41,7 +41,7 @@ public static class ShopScreen
         var (_, coin) = ResultScreens.MoneyCounter(column);
         shop.adButton = UiFactory.Button(column, "Ad Money", "+0", Icons.Video, Palette.Positive, new Vector2(-190f, -225f), new Vector2(320f, 100f), new Vector2(1f, 1f));
         shop.moneyAnim = ResultScreens.CoinFlights(rect, coin);
-        shop.moneyAnim.objectFrom = shop.adButton.GetComponentInChildren<Image>(includeInactive: true)?.RectTransform;
+        shop.moneyAnim.objectFrom = shop.adButton.GetComponentInChildren<Image>(includeInactive: true).Alive()?.RectTransform;
 
         Tabs(shop, column);
         Stage(shop, column, camera);

@@ -54,7 +54,7 @@ public static class StartMenu
         UiFactory.Text(plate.RectTransform, "Notice Text", message, 36f, Palette.Text);
 
         // With nothing to play, starting would only open an empty level.
-        if (LayerDefault.Default is { levels.Count: 0 })
+        if (LayerDefault.Default.Alive() is { levels.Count: 0 })
         {
             menu.buttonStart!.Interactable = false;
         }

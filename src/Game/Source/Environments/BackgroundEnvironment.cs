@@ -46,7 +46,7 @@ public sealed class BackgroundEnvironment : Component
         }
 
         collider!.Enabled = false;
-        if (GetComponent<Rigidbody>() is { } body && body != null)
+        if (GetComponent<Rigidbody>().Alive() is { } body)
         {
             Destroy(body);
         }

@@ -31,7 +31,7 @@ public sealed class ChooseEnvironmentWindow : Component, IStartPromoPanel
         if (levelsShown >= currentEnvironment!.levelsToShow)
         {
             levelsShown = 0;
-            if (EnvironmentManager.Default is { } manager && manager != null)
+            if (EnvironmentManager.Default.Alive() is { } manager)
             {
                 manager.LoadDefaultEnvironment();
             }
@@ -56,7 +56,7 @@ public sealed class ChooseEnvironmentWindow : Component, IStartPromoPanel
             noButton.OnClick.AddListener(HandleNo);
         }
 
-        if (EnvironmentManager.Default is { } manager && manager != null && manager.Environments.Count > 0)
+        if (EnvironmentManager.Default.Alive() is { } manager && manager.Environments.Count > 0)
         {
             currentEnvironment = manager.GetRandomEnvironment();
             if (environmentImage != null)
@@ -75,11 +75,11 @@ public sealed class ChooseEnvironmentWindow : Component, IStartPromoPanel
         }
     }
 
-    private void HandleChoose() => AdsManager.Instance?.ShowAd(AdsManager.AdType.Rewarded, HandleWatched);
+    private void HandleChoose() => AdsManager.Instance.Alive()?.ShowAd(AdsManager.AdType.Rewarded, HandleWatched);
 
     private void HandleWatched()
     {
-        if (currentEnvironment is not null && EnvironmentManager.Default is { } manager && manager != null)
+        if (currentEnvironment is not null && EnvironmentManager.Default.Alive() is { } manager)
         {
             manager.LoadEnvironment(currentEnvironment);
         }

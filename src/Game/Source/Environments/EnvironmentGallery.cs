@@ -55,7 +55,7 @@ public sealed class EnvironmentGallery : Component
         if (index >= 0 && index < _environments.Count && _environments[index].GetTimeToUnlock() < 1)
         {
             _environments[index].SetAsCurent();
-            if (EnvironmentManager.Default is { } manager && manager.GetDefaultEnvironment() is { } chosen)
+            if (EnvironmentManager.Default.Alive() is { } manager && manager.GetDefaultEnvironment() is { } chosen)
             {
                 manager.LoadEnvironment(chosen);
             }
@@ -74,7 +74,7 @@ public sealed class EnvironmentGallery : Component
     /// <summary>The locked environment that unlocks soonest (the earlier on a tie), or the player's own when none is locked.</summary>
     public EnvironmentSO? GetShowableEnvironment()
     {
-        if (EnvironmentManager.Default is not { } manager)
+        if (EnvironmentManager.Default.Alive() is not { } manager)
         {
             return null;
         }
@@ -131,7 +131,7 @@ public sealed class EnvironmentGallery : Component
 
     public void SetupEnvironments()
     {
-        _environments = EnvironmentManager.Default is { } manager ? [.. manager.Environments] : [];
+        _environments = EnvironmentManager.Default.Alive() is { } manager ? [.. manager.Environments] : [];
         _environmentSlots = [];
         var content = Content;
         if (content == null || _environmentSlotTemplate == null)

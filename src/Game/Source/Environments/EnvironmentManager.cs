@@ -132,7 +132,7 @@ public sealed partial class EnvironmentManager : Component
 
     public void ChangeRoadMaterials()
     {
-        if (GetCurrentEnvironment() is { } environment && FindObjectOfType<LevelController>() is { } level)
+        if (GetCurrentEnvironment() is { } environment && FindObjectOfType<LevelController>().Alive() is { } level)
         {
             level.SetRoadMaterials(environment.roadMaterials);
         }
@@ -151,7 +151,7 @@ public sealed partial class EnvironmentManager : Component
 
     protected override void OnDestroy()
     {
-        if (LayerDefault.Default is { } root)
+        if (LayerDefault.Default.Alive() is { } root)
         {
             root.OnLevelUpdated -= ChangeRoadMaterials;
         }
@@ -166,7 +166,7 @@ public sealed partial class EnvironmentManager : Component
     {
         yield return WaitForEndOfFrame.Instance;
         LoadDefaultEnvironment();
-        if (LayerDefault.Default is { } root)
+        if (LayerDefault.Default.Alive() is { } root)
         {
             root.OnLevelUpdated += ChangeRoadMaterials;
         }
@@ -194,7 +194,7 @@ public sealed partial class EnvironmentManager : Component
             }
         }
 
-        ground?.SetColor(environment.ground, environment.isWater);
+        ground.Alive()?.SetColor(environment.ground, environment.isWater);
         Prefs.SetInt(EnvironmentIndexPrefKey, currentIndex);
         GenerateEnvironment(environment.objects);
         if (environment.enemiesSkin is { } skin)

@@ -37,7 +37,7 @@ public sealed class EnvironmentModelChanger : Component
 
     protected override void OnEnable()
     {
-        if (EnvironmentManager.Default is { } manager && modelToChange != null && manager.GetCurrentEnvironment() is { } environment)
+        if (EnvironmentManager.Default.Alive() is { } manager && modelToChange != null && manager.GetCurrentEnvironment() is { } environment)
         {
             Change(environment.vehicles.GetModel(nPCType));
         }

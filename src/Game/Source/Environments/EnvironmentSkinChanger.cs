@@ -20,7 +20,7 @@ public sealed class EnvironmentSkinChanger : Component
 
     protected override void OnEnable()
     {
-        if (EnvironmentManager.Default is { } manager && manager.GetCurrentEnvironment() is { enemiesSkin: { } skin })
+        if (EnvironmentManager.Default.Alive() is { } manager && manager.GetCurrentEnvironment() is { enemiesSkin: { } skin })
         {
             Change(skin);
         }

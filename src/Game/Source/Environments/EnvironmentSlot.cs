@@ -79,14 +79,14 @@ public sealed class EnvironmentSlot : Component
         {
             var panel = _blockPanel;
             _disableBlockTween = panel.TweenScale(2f, UnlockTime).SetEase(Ease.InQuint).OnComplete(() => panel.GameObject.SetActive(false));
-            if (panel.GetComponent<CanvasGroup>() is { } group && group != null)
+            if (panel.GetComponent<CanvasGroup>().Alive() is { } group)
             {
                 group.TweenAlpha(0f, UnlockTime);
             }
         }
     }
 
-    private void HandleOnRvButtonClick() => AdsManager.Instance?.ShowAd(AdsManager.AdType.Rewarded, HandleOnRvRewarded);
+    private void HandleOnRvButtonClick() => AdsManager.Instance.Alive()?.ShowAd(AdsManager.AdType.Rewarded, HandleOnRvRewarded);
 
     private void HandleOnRvRewarded()
     {

@@ -1,5 +1,6 @@
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine;
 
 namespace Korvane.Source;
 
@@ -27,7 +28,7 @@ public sealed class VortexGroundEffectSettingsSO
     {
         get
         {
-            if (VortexGroundEffectInitializer.Default is { } vortex && vortex != null && vortex.Settings is { } settings)
+            if (VortexGroundEffectInitializer.Default.Alive() is { } vortex && vortex.Settings is { } settings)
             {
                 return settings.rootColor.Color;
             }

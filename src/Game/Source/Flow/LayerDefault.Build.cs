@@ -46,7 +46,7 @@ public sealed partial class LayerDefault
             Instantiate(template, levelHolder);
         }
 
-        FindObjectOfType<LevelController>()?.SetAsCurrent();
+        FindObjectOfType<LevelController>().Alive()?.SetAsCurrent();
         var player = FindObjectOfType<PlayerController>();
         if (player != null)
         {
@@ -54,13 +54,13 @@ public sealed partial class LayerDefault
             AimCamera(vcam_main_thirdPerson, player);
             if (cameraViewType == CameraViewType.FirstPerson)
             {
-                vcam_main?.GameObject.SetActive(true);
-                vcam_main_thirdPerson?.GameObject.SetActive(false);
+                vcam_main.Alive()?.GameObject.SetActive(true);
+                vcam_main_thirdPerson.Alive()?.GameObject.SetActive(false);
             }
             else if (cameraViewType == CameraViewType.ThirdPerson)
             {
-                vcam_main?.GameObject.SetActive(false);
-                vcam_main_thirdPerson?.GameObject.SetActive(true);
+                vcam_main.Alive()?.GameObject.SetActive(false);
+                vcam_main_thirdPerson.Alive()?.GameObject.SetActive(true);
             }
         }
 

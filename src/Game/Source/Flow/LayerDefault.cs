@@ -181,7 +181,7 @@ public sealed partial class LayerDefault : Component
         playing = false;
         UpdateLevel();
         SetScreen(UIManager.State.MainMenu);
-        UIManager.Default?.panelMainMenu?.GetComponent<PanelStartMenu>()?.UpdateTitle();
+        UIManager.Default.Alive()?.panelMainMenu.Alive()?.GetComponent<PanelStartMenu>().Alive()?.UpdateTitle();
         return curLevelIndex;
     }
 
@@ -255,7 +255,7 @@ public sealed partial class LayerDefault : Component
 
     private static void SetScreen(UIManager.State state)
     {
-        if (UIManager.Default is { } manager)
+        if (UIManager.Default.Alive() is { } manager)
         {
             manager.CurState = state;
         }

@@ -101,7 +101,7 @@ public sealed partial class LevelController : Component
         {
             if (FailReson == FailReason.None)
             {
-                player?.PlayFinishParticles();
+                player.Alive()?.PlayFinishParticles();
                 if (root != null)
                 {
                     root.PlayerWon = true;
@@ -115,20 +115,20 @@ public sealed partial class LevelController : Component
             FailReson = FailReason.EnemyNotDestroyed;
         }
 
-        if (UIManager.Default is { } screens)
+        if (UIManager.Default.Alive() is { } screens)
         {
             screens.CurState = won ? UIManager.State.Win : UIManager.State.Failed;
         }
 
         foreach (var tagged in GameObject.FindGameObjectsWithTag(Ammo.AmmoTag))
         {
-            if (tagged.GetComponentInChildren<Ammo>() is { } ammo && ammo != null)
+            if (tagged.GetComponentInChildren<Ammo>().Alive() is { } ammo)
             {
                 ammo.Explode(null);
             }
         }
 
-        if (root?.colliderDraggingPlane != null)
+        if (root != null && root.colliderDraggingPlane != null)
         {
             root.colliderDraggingPlane.Transform.SetParent(null);
         }
@@ -175,7 +175,7 @@ public sealed partial class LevelController : Component
 
     public void EndLevel()
     {
-        if (LayerDefault.Default is not { } root)
+        if (LayerDefault.Default.Alive() is not { } root)
         {
             return;
         }
@@ -186,17 +186,17 @@ public sealed partial class LevelController : Component
 
     public void ContinueLevel()
     {
-        if (LayerDefault.Default is { } root)
+        if (LayerDefault.Default.Alive() is { } root)
         {
             root.Playing = true;
         }
 
-        if (UIManager.Default is { } screens)
+        if (UIManager.Default.Alive() is { } screens)
         {
             screens.CurState = UIManager.State.Play;
         }
 
-        if (PlayerController.Current is { } player)
+        if (PlayerController.Current.Alive() is { } player)
         {
             player.Health = DataGameMain.Default?.playerHealth ?? 0f;
         }
@@ -221,7 +221,7 @@ public sealed partial class LevelController : Component
         }
 
         var set = matList[Math.Clamp(roadMaterialsId, 0, matList.Count - 1)];
-        if (GameObject.Find(RoadMeshHolderName)?.GetComponent<Renderer>() is not { } renderer)
+        if (GameObject.Find(RoadMeshHolderName).Alive()?.GetComponent<Renderer>().Alive() is not { } renderer)
         {
             return;
         }
@@ -240,8 +240,8 @@ public sealed partial class LevelController : Component
 
     protected override void Start()
     {
-        var type = changeControllType ? controllType : LayerDefault.Default?.controllType ?? PlayerController.ControllMode.Drag;
-        PlayerController.Current?.SwitchControllType(type);
+        var type = changeControllType ? controllType : LayerDefault.Default.Alive()?.controllType ?? PlayerController.ControllMode.Drag;
+        PlayerController.Current.Alive()?.SwitchControllType(type);
     }
 
     // A level built over this one has made itself current already; only this one's own pointers go.
@@ -253,7 +253,8 @@ public sealed partial class LevelController : Component
         }
 
         Current = null;
-        if (PlayerController.Current is { } player && player != null && player.Transform.IsChildOf(Transform))
+        // A player destroyed with the level is cleared too, so no reference to it outlives the level.
+        if (PlayerController.Current is PlayerController player && player.Transform.IsChildOf(Transform))
         {
             PlayerController.Current = null;
         }
@@ -263,7 +264,7 @@ public sealed partial class LevelController : Component
     {
         ThrowWaitingDrivers();
         RankRace();
-        var playing = LayerDefault.Default?.Playing ?? false;
+        var playing = LayerDefault.Default.Alive()?.Playing ?? false;
         if (playing && !lastFrameIsPlaying && modular && firstStart)
         {
             SetupModule();
@@ -280,8 +281,8 @@ public sealed partial class LevelController : Component
     {
         vehiclesInRace.Sort(static (a, b) => a.distanceTravelled.CompareTo(b.distanceTravelled));
         vehiclesInRace.Reverse();
-        var playerVehicle = PlayerController.Current?.vehicleCtrl;
-        var camera = CameraManager.Default?.cam;
+        var playerVehicle = PlayerController.Current.Alive()?.vehicleCtrl;
+        var camera = CameraManager.Default.Alive()?.cam;
         for (var i = 0; i < vehiclesInRace.Count; i++)
         {
             var vehicle = vehiclesInRace[i];
@@ -290,7 +291,7 @@ public sealed partial class LevelController : Component
                 PlayerNumberInRace = i;
             }
 
-            if (vehicle.textHeader is not { } label || label == null)
+            if (vehicle.textHeader.Alive() is not { } label)
             {
                 continue;
             }
@@ -306,7 +307,7 @@ public sealed partial class LevelController : Component
 
     private void SetupModule()
     {
-        if (LayerDefault.Default is not { Playing: true })
+        if (LayerDefault.Default.Alive() is not { Playing: true })
         {
             return;
         }

@@ -43,7 +43,7 @@ public sealed partial class LevelModule
             folder.SetParent(parent, true);
             while (true)
             {
-                if (LayerDefault.Default is { Playing: true })
+                if (LayerDefault.Default.Alive() is { Playing: true })
                 {
                     var r = GameRandom.Range(0, 100);
                     if (!isCoin || data!.coinSpawnChance >= r)
@@ -75,7 +75,7 @@ public sealed partial class LevelModule
             {
                 attach.path = roadPath;
                 attach.offset = offset;
-                var playerDistance = PlayerController.Current?.vehicleCtrl is { } car && car != null ? car.distanceTravelled : 0f;
+                var playerDistance = PlayerController.Current.Alive()?.vehicleCtrl.Alive() is { } car ? car.distanceTravelled : 0f;
                 attach.UpdateViewByPathDistance(playerDistance + spawnDistanceToPlayer);
             }
 

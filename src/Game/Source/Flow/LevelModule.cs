@@ -17,13 +17,13 @@ public sealed partial class LevelModule : Component
     public void SetupLevelModule(PathComponent? roadPath)
     {
         path = roadPath;
-        var delay = LevelController.Current is { } level && level != null && level.currentModuleId != 0
+        var delay = LevelController.Current.Alive() is { } level && level.currentModuleId != 0
             ? DataGameMain.Default?.timeWaitAfterKill ?? 0f
             : 0f;
         Invoke(nameof(DoPlayerAction), delay);
         foreach (var child in Transform.Children.ToList())
         {
-            if (child.GetComponent<AutoPilot>() is { } enemy && enemy != null && child.GetComponent<KillToWin>() != null)
+            if (child.GetComponent<AutoPilot>().Alive() is { } enemy && child.GetComponent<KillToWin>() != null)
             {
                 autoPilotList.Add(enemy);
                 child.GameObject.SetActive(false);
@@ -47,7 +47,7 @@ public sealed partial class LevelModule : Component
                 continue;
             }
 
-            if (enemy.GetComponent<Obstacle>() is { } obstacle && obstacle != null)
+            if (enemy.GetComponent<Obstacle>().Alive() is { } obstacle)
             {
                 Destroy(obstacle);
             }
@@ -58,7 +58,7 @@ public sealed partial class LevelModule : Component
 
     private void DoPlayerAction()
     {
-        if (PlayerController.Current?.vehicleCtrl is not { } v || v == null)
+        if (PlayerController.Current.Alive() is not { } player || player.vehicleCtrl.Alive() is not { } v)
         {
             return;
         }
@@ -74,12 +74,12 @@ public sealed partial class LevelModule : Component
             Tween.To(() => v.speed, s => v.speed = s, playerAction.speed, playerAction.timeChangeSpeed).SetTarget(this);
         }
 
-        PlayerController.Current.SwitchViewTo(playerAction.viewMode);
+        player.SwitchViewTo(playerAction.viewMode);
     }
 
     private void SpawnLevelStaff()
     {
-        var playerDistance = PlayerController.Current?.vehicleCtrl is { } car && car != null ? car.distanceTravelled : 0f;
+        var playerDistance = PlayerController.Current.Alive()?.vehicleCtrl.Alive() is { } car ? car.distanceTravelled : 0f;
         foreach (var enemy in autoPilotList)
         {
             if (enemy == null)
@@ -88,9 +88,9 @@ public sealed partial class LevelModule : Component
             }
 
             enemy.GameObject.SetActive(true);
-            if (enemy.npc is { } npc && npc != null)
+            if (enemy.npc.Alive() is { } npc)
             {
-                if (npc.vehicleCtrl is { } vehicle && vehicle != null)
+                if (npc.vehicleCtrl.Alive() is { } vehicle)
                 {
                     vehicle.roadPath = path;
                 }

@@ -1,5 +1,6 @@
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine;
 
 namespace Korvane.Source;
 
@@ -20,5 +21,5 @@ public static class SkyboxMaterial
     }
 
     public static void Apply(Material skybox) =>
-        RenderSystem.Current.Sky?.SetColors(skybox.GetColor(BottomProperty), skybox.GetColor(MiddleProperty), skybox.GetColor(TopProperty));
+        RenderSystem.Current.Sky.Alive()?.SetColors(skybox.GetColor(BottomProperty), skybox.GetColor(MiddleProperty), skybox.GetColor(TopProperty));
 }

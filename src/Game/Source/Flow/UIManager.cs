@@ -74,22 +74,22 @@ public sealed partial class UIManager : Component
         }
     }
 
-    private static void Open(Panel? panel) => panel?.OpenPanel();
+    private static void Open(Panel? panel) => panel.Alive()?.OpenPanel();
 
-    private static void Close(Panel? panel) => panel?.ClosePanel();
+    private static void Close(Panel? panel) => panel.Alive()?.ClosePanel();
 
-    private static void RequestInterstitial() => AdsManager.Instance?.ShowAd(AdsManager.AdType.Interstitial, null);
+    private static void RequestInterstitial() => AdsManager.Instance.Alive()?.ShowAd(AdsManager.AdType.Interstitial, null);
 
     private void StartPlay()
     {
-        LayerDefault.Default?.SendLevelStart();
+        LayerDefault.Default.Alive()?.SendLevelStart();
         Open(panelProgress);
         Open(panelJoystick);
     }
 
     private void EndPlay()
     {
-        LayerDefault.Default?.SendLevelFinish();
+        LayerDefault.Default.Alive()?.SendLevelFinish();
         Close(panelProgress);
         Close(panelJoystick);
     }

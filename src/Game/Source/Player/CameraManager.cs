@@ -45,7 +45,7 @@ public sealed class CameraManager : Component
 
     public VirtualCamera? CurActiveVCam => cameraBrain != null ? cameraBrain.ActiveVirtualCamera : null;
 
-    public float OrthographicWidth => CurActiveVCam is { } vcam ? vcam.OrthographicSize * vcam.Aspect : 0f;
+    public float OrthographicWidth => CurActiveVCam.Alive() is { } vcam ? vcam.OrthographicSize * vcam.Aspect : 0f;
 
     private static Vector2 ScreenSize => new(Input.ScreenWidth, Input.ScreenHeight);
 

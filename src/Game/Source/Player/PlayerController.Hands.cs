@@ -36,15 +36,15 @@ public sealed partial class PlayerController
     public void SetupHandMeshes()
     {
         var skin = HandsManager.Default?.CurrentHands();
-        if (skin is { rightHand: { } right, leftHand: { } left } && animPlayerHandRight != null && animPlayerHandLeft != null)
+        if (skin is { rightHand: GameObject right, leftHand: GameObject left } && right != null && left != null && animPlayerHandRight != null && animPlayerHandLeft != null)
         {
             ChangeHands(Instantiate(right), animPlayerHandRight.GameObject);
             ChangeHands(Instantiate(left), animPlayerHandLeft.GameObject);
             FindCastPoint(animPlayerHandRight.Transform, skin.rightHandCastPointObjectName);
         }
 
-        leftHandRenderer = animPlayerHandLeft?.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
-        rightHandRenderer = animPlayerHandRight?.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        leftHandRenderer = animPlayerHandLeft.Alive()?.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        rightHandRenderer = animPlayerHandRight.Alive()?.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
         if (skin is { materials.Count: > 0 })
         {
             Material?[] shared = [.. skin.materials];
@@ -59,8 +59,8 @@ public sealed partial class PlayerController
             }
         }
 
-        animPlayerHandLeft?.Rebind();
-        animPlayerHandRight?.Rebind();
+        animPlayerHandLeft.Alive()?.Rebind();
+        animPlayerHandRight.Alive()?.Rebind();
         StartRoutine(RewindAnim());
     }
 
@@ -72,7 +72,7 @@ public sealed partial class PlayerController
             HandRightVerticalPosition.Low => handRightLowPosition,
             _ => null,
         };
-        if (mark == null || RightHand is not { } hand)
+        if (mark == null || RightHand.Alive() is not { } hand)
         {
             return;
         }
@@ -83,21 +83,21 @@ public sealed partial class PlayerController
 
     public void PrepareHandToManipulate()
     {
-        if (RightHand is not { } hand)
+        if (RightHand.Alive() is not { } hand)
         {
             return;
         }
 
         Tween.KillTarget(hand);
         CrossFade(animPlayerHandRight, animHandRightHoldObject, 0.15f);
-        hand.SetParent(armRoot?.Parent, true);
+        hand.SetParent(armRoot.Alive()?.Parent, true);
         hand.TweenLocalPosition(handRightStartLocalPosInVehicle, 0.15f);
         hand.TweenLocalRotation(handRightStartLocalRotationInVehicle, 0.15f);
     }
 
     public void ResetRightHand()
     {
-        if (RightHand is not { } hand)
+        if (RightHand.Alive() is not { } hand)
         {
             return;
         }
@@ -106,7 +106,7 @@ public sealed partial class PlayerController
         StartRoutine(ReturnRightHandToIdle(hand));
     }
 
-    public void HandLookAt(Transform t) => RightHand?.LookAt(t);
+    public void HandLookAt(Transform t) => RightHand.Alive()?.LookAt(t);
 
     public void PlaySwipeAnimation(Vector2 direction)
     {
@@ -188,7 +188,7 @@ public sealed partial class PlayerController
 
     private void RecordRightHandPoses()
     {
-        if (RightHand is not { } hand || armRoot == null)
+        if (RightHand.Alive() is not { } hand || armRoot == null)
         {
             return;
         }

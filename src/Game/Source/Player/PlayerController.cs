@@ -144,9 +144,9 @@ public sealed partial class PlayerController : Component
 
         RecordRightHandPoses();
         PlaceVehicle();
-        if (LayerDefault.Default is { } root)
+        if (LayerDefault.Default.Alive() is { } root)
         {
-            root.particleOnManipulate?.Stop();
+            root.particleOnManipulate.Alive()?.Stop();
             if (root.iconAim != null && root.iconAim.Clips.Count > 1)
             {
                 root.iconAim.Play(1, 0.1f);
@@ -154,7 +154,7 @@ public sealed partial class PlayerController : Component
         }
 
         Health = DataGameMain.Default?.playerHealth ?? 0f;
-        if (vehicleCtrl?.textHeader != null)
+        if (vehicleCtrl != null && vehicleCtrl.textHeader != null)
         {
             vehicleCtrl.textHeader.GameObject.SetActive(false);
         }

@@ -19,7 +19,7 @@ public sealed partial class PlayerDragControll
         // Off the plane the object is left to ordinary physics for this step.
         var planeMask = Layers.GetMask(DataGameMain.LayerDraggingPlaneName);
         if (!Physics.Raycast(ray, out var hit, data.maxDragDistance * PlaneRayFactor, planeMask, QueryTriggerInteraction.Collide)
-            || PlayerController.Current?.vcamFollow is not { } follow || follow == null)
+            || PlayerController.Current.Alive()?.vcamFollow.Alive() is not { } follow)
         {
             return;
         }
@@ -42,7 +42,7 @@ public sealed partial class PlayerDragControll
     private void CalculateDragForce(Vector3 toFinger, Vector3 thisVehicleDeltaMove, DataGameMain data)
     {
         var held = draggingNow!;
-        if (held.rigidbody is not { } body || body == null)
+        if (held.rigidbody.Alive() is not { } body)
         {
             return;
         }
@@ -64,7 +64,7 @@ public sealed partial class PlayerDragControll
         var pull = toFinger * data.dragForce * dt;
         body.AddForce(pull * (1f - data.rotationPower) / divisor, ForceMode.VelocityChange);
         SpinCap.AddVelocityChangeAtPosition(body, pull * data.rotationPower, held.Transform.TransformPoint(localDraggingPoint));
-        if (LayerDefault.Default?.particleOnManipulate is { } particles && particles != null)
+        if (LayerDefault.Default.Alive()?.particleOnManipulate.Alive() is { } particles)
         {
             particles.Transform.Position = held.Transform.Position;
         }
@@ -117,7 +117,7 @@ public sealed partial class PlayerDragControll
     private void CalculateAutoAim(DataGameMain data)
     {
         aimingNow = null;
-        if (LevelController.Current is not { } level || level == null || GameCamera is not { } camera || draggingNow == null)
+        if (LevelController.Current.Alive() is not { } level || GameCamera.Alive() is not { } camera || draggingNow == null)
         {
             return;
         }
@@ -125,7 +125,7 @@ public sealed partial class PlayerDragControll
         var eye = camera.Transform.Position;
         AimCandidates(level, GameObject.Layer, aimCandidates);
         aimingNow = ChooseAimTarget(aimCandidates, eye, draggingNow.Transform.Position, draggingNow.GameObject, data);
-        if (LayerDefault.Default?.iconAim is not { } icon || icon == null)
+        if (LayerDefault.Default.Alive()?.iconAim.Alive() is not { } icon)
         {
             return;
         }

@@ -29,8 +29,8 @@ public sealed partial class PlayerDragControll
             }
         }
 
-        sparkle?.Play();
-        if (PanelProgress.Default is { } hud && hud != null)
+        sparkle.Alive()?.Play();
+        if (PanelProgress.Default.Alive() is { } hud)
         {
             hud.GetCoin(coin.Transform.Position);
         }
@@ -42,12 +42,12 @@ public sealed partial class PlayerDragControll
         var root = LayerDefault.Default;
         var player = PlayerController.Current;
         var data = DataGameMain.Default!;
-        if (root?.iconAim is { } icon && icon != null)
+        if (root.Alive()?.iconAim.Alive() is { } icon)
         {
             HideIcon(icon, IconFade);
         }
 
-        root?.particleOnManipulate?.Stop();
+        root.Alive()?.particleOnManipulate.Alive()?.Stop();
         var avg = Vector3.Zero;
         foreach (var pull in dragDirection)
         {
@@ -63,21 +63,21 @@ public sealed partial class PlayerDragControll
         if (aimingNow == null)
         {
             impulse = avg * data.swipeForce;
-            player?.PlaySwipeAnimation(new Vector2(avg.X, avg.Y));
+            player.Alive()?.PlaySwipeAnimation(new Vector2(avg.X, avg.Y));
         }
         else
         {
-            player?.PlayThrowAnimation();
+            player.Alive()?.PlayThrowAnimation();
             impulse = ThrowAt(aimingNow, held.Transform.Position, data);
         }
 
-        player?.ResetRightHand();
+        player.Alive()?.ResetRightHand();
         dragDirection.Clear();
         var body = held.rigidbody;
         if (body != null)
         {
             // On the road the car is carried kinematically; only a car under physics lends the throw its motion.
-            body.Velocity = vehicleCtrl != null && vehicleCtrl.PhysicsEnabled && vehicleCtrl.rigidbody is { } own && own != null ? own.Velocity : Vector3.Zero;
+            body.Velocity = vehicleCtrl != null && vehicleCtrl.PhysicsEnabled && vehicleCtrl.rigidbody.Alive() is { } own ? own.Velocity : Vector3.Zero;
         }
 
         if (aimingNow == null)
@@ -95,7 +95,7 @@ public sealed partial class PlayerDragControll
             SpinCap.AddVelocityChangeAtPosition(body, impulse, held.Transform.TransformPoint(localDraggingPoint));
         }
 
-        if (root?.iconAim is { IsPlaying: true } playing && playing != null)
+        if (root.Alive()?.iconAim.Alive() is { IsPlaying: true } playing && playing != null)
         {
             HideIcon(playing, 0f);
         }
@@ -103,7 +103,7 @@ public sealed partial class PlayerDragControll
         held.InvokeOnDragEnd();
         draggingNow = null;
         aimingNow = null;
-        player?.SwitchEmission(false);
+        player.Alive()?.SwitchEmission(false);
     }
 
     // Aimed a little above the target's middle, and ahead of a moving vehicle by the time the throw takes.
@@ -111,7 +111,7 @@ public sealed partial class PlayerDragControll
     {
         var speed = data.throwForce + (vehicleCtrl != null ? vehicleCtrl.velocity.Length() : 0f);
         var d = target.Transform.Position + Vector3.UnitY - from;
-        if (target.GetComponent<VehicleController>() is { } vehicle && vehicle != null && speed > 0f)
+        if (target.GetComponent<VehicleController>().Alive() is { } vehicle && speed > 0f)
         {
             d += vehicle.velocity * (d.Length() / speed);
         }

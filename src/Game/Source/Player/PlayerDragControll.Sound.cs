@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
+using Engine;
 
 namespace Korvane.Source;
 
@@ -20,7 +21,7 @@ public sealed partial class PlayerDragControll
     // A level can end, or the held thing go, while the hand holds it; the hum must not outlive the hold.
     private void StopStrayGrabHum()
     {
-        if (grabHum != null && grabHum.IsPlaying && (draggingNow == null || LayerDefault.Default is not { Playing: true }))
+        if (grabHum != null && grabHum.IsPlaying && (draggingNow == null || LayerDefault.Default.Alive() is not { Playing: true }))
         {
             grabHum.Stop();
         }

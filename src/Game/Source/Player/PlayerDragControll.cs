@@ -30,7 +30,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
 
     private Action? clearCrossIcon;
 
-    private static Camera? GameCamera => CameraManager.Default?.cam;
+    private static Camera? GameCamera => CameraManager.Default.Alive()?.cam;
 
     protected override void Start() => vehicleCtrl = GetComponent<VehicleController>();
 
@@ -44,7 +44,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
 
         if (Input.GetMouseButtonDown(0) && !player.dragBlocked)
         {
-            if (GameTime.TimeScale == 0f || GameTime.Paused || UISystem.Current.IsPointerOverInteractive || (PanelProgress.Default is { } hud && hud != null && hud.IsPointerOnWeaponButton()) || PointerRay() is not { } ray)
+            if (GameTime.TimeScale == 0f || GameTime.Paused || UISystem.Current.IsPointerOverInteractive || (PanelProgress.Default.Alive() is { } hud && hud.IsPointerOnWeaponButton()) || PointerRay() is not { } ray)
             {
                 return;
             }
@@ -77,7 +77,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
             DragCalculate(ray, data);
         }
 
-        if (crossIconObject != null && LayerDefault.Default?.iconUndraggable is { } cross && cross != null && GameCamera is { } camera)
+        if (crossIconObject != null && LayerDefault.Default.Alive()?.iconUndraggable.Alive() is { } cross && GameCamera.Alive() is { } camera)
         {
             var target = crossIconObject.Position;
             var toCamera = Vector3.Normalize(camera.Transform.Position - target);
@@ -88,13 +88,13 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
         prevPosition = Transform.Position;
     }
 
-    private static Ray? PointerRay() => GameCamera is { } camera ? camera.ScreenPointToRay(Input.MousePosition) : null;
+    private static Ray? PointerRay() => GameCamera.Alive() is { } camera ? camera.ScreenPointToRay(Input.MousePosition) : null;
 
     private static bool IsActive(out PlayerController player, out DataGameMain data)
     {
         player = PlayerController.Current!;
         data = DataGameMain.Default!;
-        return LayerDefault.Default is { Playing: true } && player != null && player.isEnabledDragging && data != null;
+        return LayerDefault.Default.Alive() is { Playing: true } && player != null && player.isEnabledDragging && data != null;
     }
 
     private void DragStart(RaycastHit hit)
@@ -108,7 +108,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
             var held = draggingNow.Transform;
             held.Position += Vector3.UnitY;
             draggingNow.touchingByPlayer = true;
-            root.particleOnManipulate?.Play();
+            root.particleOnManipulate.Alive()?.Play();
             player.PrepareHandToManipulate();
             localDraggingPoint = held.InverseTransformPoint(hit.Point);
             if (root.colliderDraggingPlane != null)
@@ -125,7 +125,7 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
         else
         {
             crossIconObject = hit.Transform;
-            if (root.iconUndraggable is { } cross && cross != null && cross.Clips.Count > 0)
+            if (root.iconUndraggable.Alive() is { } cross && cross.Clips.Count > 0)
             {
                 cross.Stop();
                 cross.Play(0).OnEnd = clearCrossIcon ??= () => crossIconObject = null;

@@ -88,7 +88,7 @@ public sealed class PlayerSwipeControll : Component, IPlayerControll
             }
 
             taken.InvokeOnDragEnd();
-            if (taken.GetComponent<VehicleController>() is { } vehicle && vehicle != null)
+            if (taken.GetComponent<VehicleController>().Alive() is { } vehicle)
             {
                 vehicle.Breake();
                 vehicle.SetPhysicsActive(arg: true, extraDrag: false, zeroVelocity: false);
@@ -116,7 +116,7 @@ public sealed class PlayerSwipeControll : Component, IPlayerControll
 
     protected override void Update()
     {
-        if (LayerDefault.Default is not { Playing: true } || GameTime.TimeScale == 0f || GameTime.Paused)
+        if (LayerDefault.Default.Alive() is not { Playing: true } || GameTime.TimeScale == 0f || GameTime.Paused)
         {
             return;
         }
@@ -137,14 +137,14 @@ public sealed class PlayerSwipeControll : Component, IPlayerControll
 
     private static void CollectCoin(Draggable coin)
     {
-        if (coin.GetComponentInChildren<Renderer>() is { } model && model != null)
+        if (coin.GetComponentInChildren<Renderer>().Alive() is { } model)
         {
             model.GameObject.SetActive(false);
         }
 
         var sparkle = coin.GetComponentInChildren<ParticleSystem>();
-        sparkle?.Play();
-        if (PanelProgress.Default is { } hud && hud != null)
+        sparkle.Alive()?.Play();
+        if (PanelProgress.Default.Alive() is { } hud)
         {
             hud.GetCoin(coin.Transform.Position);
         }
@@ -178,6 +178,6 @@ public sealed class PlayerSwipeControll : Component, IPlayerControll
 
         var trail = Instantiate(forceTrailTemplate, flung);
         trail.Transform.LocalPosition = Vector3.Zero;
-        trail.GetComponentInChildren<ParticleSystem>()?.Play();
+        trail.GetComponentInChildren<ParticleSystem>().Alive()?.Play();
     }
 }

@@ -41,8 +41,8 @@ public sealed partial class AdOverlay : Component
 
     protected override void Awake()
     {
-        closeButton?.OnClick.AddListener(HandleCloseClick);
-        screen?.SetActive(false);
+        closeButton.Alive()?.OnClick.AddListener(HandleCloseClick);
+        screen.Alive()?.SetActive(false);
     }
 
     protected override void Update()
@@ -74,7 +74,7 @@ public sealed partial class AdOverlay : Component
 
     private static void HandleCloseClick() => Advertising.Network.Close();
 
-    private static bool IsRewarded(AdNetwork network) => AdsManager.Instance is { } ads && ads != null && network.Placement == ads.rewardedId;
+    private static bool IsRewarded(AdNetwork network) => AdsManager.Instance.Alive() is { } ads && network.Placement == ads.rewardedId;
 
     private void Open()
     {

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Engine;
 
 namespace Korvane.Source;
 
@@ -12,7 +13,7 @@ public sealed partial class DebugOptions
     [Category("Chromakey")]
     public void ChangeChromaKeyColor()
     {
-        if (Camera() is not { } camera)
+        if (Camera().Alive() is not { } camera)
         {
             return;
         }
@@ -55,7 +56,7 @@ public sealed partial class DebugOptions
     [Category("SkyGradient")]
     public void ChangeSkyColor()
     {
-        if (OptionsConnector.Default is not { } connector || connector == null)
+        if (OptionsConnector.Default.Alive() is not { } connector)
         {
             return;
         }
@@ -84,7 +85,7 @@ public sealed partial class DebugOptions
     [Category("Force colors")]
     public void ChangeForceColor()
     {
-        if (VortexGroundEffectInitializer.Default is not { } vortex || vortex == null)
+        if (VortexGroundEffectInitializer.Default.Alive() is not { } vortex)
         {
             Log.Error("No VortexGroundEffectInitializer in a scene.");
             return;
@@ -106,7 +107,7 @@ public sealed partial class DebugOptions
 
     public void OpenRandomPromoWindow()
     {
-        if (UIManager.Default is { CurState: UIManager.State.MainMenu } && PanelStartMenu.Default is { } menu && menu != null)
+        if (UIManager.Default.Alive() is { CurState: UIManager.State.MainMenu } && PanelStartMenu.Default.Alive() is { } menu)
         {
             menu.OpenRandomWindow();
         }
@@ -128,7 +129,7 @@ public sealed partial class DebugOptions
         live.SetRootColor(range.Min, range.Max);
         live.SetRaysColor(range.Min);
         live.SetPulseColor(range.Min, range.Max);
-        if (VortexGroundEffectInitializer.Default is { } vortex && vortex != null)
+        if (VortexGroundEffectInitializer.Default.Alive() is { } vortex)
         {
             vortex.ChangeColor();
         }

@@ -73,7 +73,7 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
         get => _ui;
         set
         {
-            if (PanelProgress.Default is { } hud && hud != null)
+            if (PanelProgress.Default.Alive() is { } hud)
             {
                 var scale = value ? System.Numerics.Vector3.Zero : System.Numerics.Vector3.One;
                 foreach (var child in hud.Transform.Children)
@@ -107,7 +107,7 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
 
             var count = hands.GetCount();
             hands.CurrentId = value > count - 1 ? 0 : value < 0 ? count - 1 : value;
-            if (PlayerController.Current is { } player && player != null)
+            if (PlayerController.Current.Alive() is { } player)
             {
                 player.SetupHandMeshes();
             }
@@ -117,10 +117,10 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
     [Category("Hide Interstitials")]
     public bool HideInter
     {
-        get => UIManager.Default?.hideInterByConsole ?? false;
+        get => UIManager.Default.Alive()?.hideInterByConsole ?? false;
         set
         {
-            if (UIManager.Default is { } screens)
+            if (UIManager.Default.Alive() is { } screens)
             {
                 screens.hideInterByConsole = value;
             }
@@ -153,10 +153,10 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
     [Category("Camera Mode")]
     public LayerDefault.CameraViewType CameraMode
     {
-        get => LayerDefault.Default?.cameraViewType ?? LayerDefault.CameraViewType.FirstPerson;
+        get => LayerDefault.Default.Alive()?.cameraViewType ?? LayerDefault.CameraViewType.FirstPerson;
         set
         {
-            if (LayerDefault.Default is { } root)
+            if (LayerDefault.Default.Alive() is { } root)
             {
                 root.cameraViewType = value;
                 root.LoadLevelAtIndex(root.CurLevelIndex);
@@ -167,10 +167,10 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
     [Category("Controll Type")]
     public PlayerController.ControllMode ControllType
     {
-        get => LayerDefault.Default?.controllType ?? PlayerController.ControllMode.Drag;
+        get => LayerDefault.Default.Alive()?.controllType ?? PlayerController.ControllMode.Drag;
         set
         {
-            if (LayerDefault.Default is { } root)
+            if (LayerDefault.Default.Alive() is { } root)
             {
                 root.controllType = value;
                 root.LoadLevelAtIndex(root.CurLevelIndex);
@@ -183,14 +183,14 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
     {
         get
         {
-            var index = LayerDefault.Default?.CurLevelIndex ?? 0;
+            var index = LayerDefault.Default.Alive()?.CurLevelIndex ?? 0;
             Log.Info(string.Format(CultureInfo.InvariantCulture, "LayerDefault.Default.curLevelIndex = {0}", index));
             return index + 1;
         }
 
         set
         {
-            LayerDefault.Default?.LoadLevelAtIndex(value - 1);
+            LayerDefault.Default.Alive()?.LoadLevelAtIndex(value - 1);
             OnPropertyChanged(nameof(LevelNumber));
         }
     }
@@ -198,10 +198,10 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
     [Category("Environment")]
     public int LoadEnvironment
     {
-        get => EnvironmentManager.Default?.currentIndex ?? 0;
+        get => EnvironmentManager.Default.Alive()?.currentIndex ?? 0;
         set
         {
-            EnvironmentManager.Default?.LoadEnvironmentByIndex(value);
+            EnvironmentManager.Default.Alive()?.LoadEnvironmentByIndex(value);
             OnPropertyChanged(nameof(LoadEnvironment));
         }
     }
@@ -223,7 +223,7 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
     {
         var options = set.options;
         Chromakey = options.chromakeyEnabled;
-        if (Camera() is { } camera)
+        if (Camera().Alive() is { } camera)
         {
             camera.BackgroundColor = options.chromakeyColor;
         }
@@ -232,7 +232,7 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
         HideBackgroundEnvironment = options.hideBackgroundEnvironment;
         HideUI = options.hideHealthbar;
         HideInter = options.hideInter;
-        if (options.skyGradient is { } gradient && OptionsConnector.Default is { } connector && connector != null)
+        if (options.skyGradient is { } gradient && OptionsConnector.Default.Alive() is { } connector)
         {
             foreach (var sky in connector.skyGradients)
             {
@@ -250,10 +250,10 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
         PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
     }
 
-    private static Camera? Camera() => OptionsConnector.Default is { } connector && connector != null && connector.mainCamera != null ? connector.mainCamera : null;
+    private static Camera? Camera() => OptionsConnector.Default.Alive() is { } connector && connector.mainCamera != null ? connector.mainCamera : null;
 
     private static WeaponSettingsSO? Weapon(int index) =>
-        OptionsConnector.Default is { } connector && connector != null && index < connector.weapons.Count ? connector.weapons[index] : null;
+        OptionsConnector.Default.Alive() is { } connector && index < connector.weapons.Count ? connector.weapons[index] : null;
 
     private static void SetUnlocked(int index, bool value)
     {
@@ -267,7 +267,7 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
     private static void SetLayerShown(string layerName, bool shown)
     {
         var layer = Layers.NameToLayer(layerName);
-        if (layer >= 0 && Camera() is { } camera)
+        if (layer >= 0 && Camera().Alive() is { } camera)
         {
             camera.CullingMask = shown ? camera.CullingMask | (1 << layer) : camera.CullingMask & ~(1 << layer);
         }

@@ -14,7 +14,7 @@ public sealed class MusicPlayer : Component
 
     protected override void Update()
     {
-        var wanted = !GameSettings.MusicOn ? null : UIManager.Default?.CurState switch
+        var wanted = !GameSettings.MusicOn ? null : UIManager.Default.Alive()?.CurState switch
         {
             UIManager.State.MainMenu or UIManager.State.Shop => GameSounds.MenuLoop,
             UIManager.State.Play => GameSounds.PlayLoop,

@@ -47,7 +47,7 @@ public sealed partial class PanelShop
             page.SizeDelta = new Vector2(w, 0f);
             foreach (var slot in page.Children)
             {
-                if (slot.GameObject.GetComponent<Button>() is { } button)
+                if (slot.GameObject.GetComponent<Button>().Alive() is { } button)
                 {
                     PageButtons.Add(button);
                 }
@@ -155,7 +155,7 @@ public sealed partial class PanelShop
             }
             else
             {
-                if (button.GetComponent<Image>() is { } own)
+                if (button.GetComponent<Image>().Alive() is { } own)
                 {
                     own.Sprite = lockedProduct;
                 }
@@ -185,7 +185,7 @@ public sealed partial class PanelShop
     // The level behind the menu is the one played next: its player changes into the new skin at once.
     private static void PutOn(ProductGroup category)
     {
-        if (category == ProductGroup.Hands && PlayerController.Current is { } player && player != null)
+        if (category == ProductGroup.Hands && PlayerController.Current.Alive() is { } player)
         {
             player.SetupHandMeshes();
         }
@@ -216,7 +216,7 @@ public sealed partial class PanelShop
         {
             var dot = (RectTransform)Instantiate(pageIndicatorTemplate.GameObject, pageIndicatorsRoot).Transform;
             dot.GameObject.SetActive(true);
-            if (dot.GetComponent<Image>() is { } image)
+            if (dot.GetComponent<Image>().Alive() is { } image)
             {
                 indicators.Add(image);
             }

@@ -64,7 +64,7 @@ public sealed partial class PanelShop
             previewObject = null;
         }
 
-        if (choosedProduct.preview is not { } template || previewRoot == null)
+        if (choosedProduct.preview.Alive() is not { } template || previewRoot == null)
         {
             return;
         }
@@ -119,8 +119,8 @@ public sealed partial class PanelShop
         }
 
         ShowSkinPicture();
-        unlockButton?.GameObject.SetActive(false);
-        consCountText?.GameObject.SetActive(false);
+        unlockButton.Alive()?.GameObject.SetActive(false);
+        consCountText.Alive()?.GameObject.SetActive(false);
         if (description != null)
         {
             description.Text = currentGroup is { } g && !g.IsConsumable() ? "Tap a skin to see it" : "";
@@ -159,7 +159,7 @@ public sealed partial class PanelShop
         }
 
         unlockButton.GameObject.SetActive(true);
-        if (unlockButton.GetComponentInChildren<Label>(includeInactive: true) is { } price)
+        if (unlockButton.GetComponentInChildren<Label>(includeInactive: true).Alive() is { } price)
         {
             price.Text = choosedProduct.cost.ToString(CultureInfo.InvariantCulture);
         }

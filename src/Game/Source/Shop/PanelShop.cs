@@ -78,12 +78,12 @@ public sealed partial class PanelShop : Component
     {
         FindGroups();
         currentGroup = productGroups[(int)ProductGroup.Hands];
-        closeButton?.OnClick.AddListener(HandleOnCloseButtonClick);
-        adButton?.OnClick.AddListener(HandleOnAdButtonClick);
-        unlockButton?.OnClick.AddListener(HandleOnUnlockButtonClick);
-        carsCategoryButton?.OnClick.AddListener(() => HandleOnCategoryByttonClicked(ProductGroup.Cars, carsCategoryButton));
-        handsCategoryButton?.OnClick.AddListener(() => HandleOnCategoryByttonClicked(ProductGroup.Hands, handsCategoryButton));
-        consumableCategoryButton?.OnClick.AddListener(() => HandleOnCategoryByttonClicked(ProductGroup.Consumable, consumableCategoryButton));
+        closeButton.Alive()?.OnClick.AddListener(HandleOnCloseButtonClick);
+        adButton.Alive()?.OnClick.AddListener(HandleOnAdButtonClick);
+        unlockButton.Alive()?.OnClick.AddListener(HandleOnUnlockButtonClick);
+        carsCategoryButton.Alive()?.OnClick.AddListener(() => HandleOnCategoryByttonClicked(ProductGroup.Cars, carsCategoryButton));
+        handsCategoryButton.Alive()?.OnClick.AddListener(() => HandleOnCategoryByttonClicked(ProductGroup.Hands, handsCategoryButton));
+        consumableCategoryButton.Alive()?.OnClick.AddListener(() => HandleOnCategoryByttonClicked(ProductGroup.Consumable, consumableCategoryButton));
         if (panel != null)
         {
             panel.OnPanelShow += HandleOnPanelShow;
@@ -96,7 +96,7 @@ public sealed partial class PanelShop : Component
             canvas.WorldCamera = cum;
         }
 
-        if (adButton?.GetComponentInChildren<Label>(includeInactive: true) is { } adLabel)
+        if (adButton.Alive()?.GetComponentInChildren<Label>(includeInactive: true).Alive() is { } adLabel)
         {
             adLabel.Text = (DataGameMain.Default?.moneyForRewardedAd ?? 0).ToString(CultureInfo.InvariantCulture);
         }
@@ -123,7 +123,7 @@ public sealed partial class PanelShop : Component
 
     private static void HandleOnCloseButtonClick()
     {
-        if (UIManager.Default is { } manager)
+        if (UIManager.Default.Alive() is { } manager)
         {
             manager.CurState = UIManager.State.MainMenu;
         }
@@ -171,7 +171,7 @@ public sealed partial class PanelShop : Component
     // The preview rides on the camera on the "UI" layer, which the camera draws again once the shop has closed.
     private void SetPreviewShown(bool shown)
     {
-        if (previewRoot != null && previewRoot.Parent is { } stage)
+        if (previewRoot != null && previewRoot.Parent.Alive() is { } stage)
         {
             stage.GameObject.SetActive(shown);
         }
@@ -251,7 +251,7 @@ public sealed partial class PanelShop : Component
     private void HandleOnAdButtonClick()
     {
         var shown = panel;
-        AdsManager.Instance?.ShowAd(AdsManager.AdType.Rewarded, () =>
+        AdsManager.Instance.Alive()?.ShowAd(AdsManager.AdType.Rewarded, () =>
         {
             // The shop was closed while the advertisement played; the money still belongs to the player.
             if (shown != null && shown.CurState != Panel.State.Opened)

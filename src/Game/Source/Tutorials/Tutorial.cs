@@ -97,21 +97,21 @@ public sealed class Tutorial : Component
     public void EndTutorial()
     {
         tutorialWorking = false;
-        view?.GameObject.SetActive(false);
+        view.Alive()?.GameObject.SetActive(false);
     }
 
-    public void CallNext() => nextTutorial?.StartTutorial();
+    public void CallNext() => nextTutorial.Alive()?.StartTutorial();
 
     protected override void LateUpdate()
     {
-        var playing = LayerDefault.Default is { Playing: true };
+        var playing = LayerDefault.Default.Alive() is { Playing: true };
         if (playing && !isPlayingLastFrame)
         {
             StartButtonPressed();
         }
 
         isPlayingLastFrame = playing;
-        view?.GameObject.SetActive(playing && tutorialWorking);
+        view.Alive()?.GameObject.SetActive(playing && tutorialWorking);
         if (!playing || from == null || to == null)
         {
             return;
@@ -145,7 +145,7 @@ public sealed class Tutorial : Component
 
     private void PlaceView(Transform hand)
     {
-        if (CameraManager.Default?.cam is not { } camera || camera == null)
+        if (CameraManager.Default.Alive()?.cam.Alive() is not { } camera)
         {
             hand.Position = Transform.Position;
             return;

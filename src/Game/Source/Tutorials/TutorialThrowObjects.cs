@@ -49,7 +49,7 @@ public sealed partial class TutorialThrowObjects : Component
 
     protected override void FixedUpdate()
     {
-        text?.GameObject.SetActive(LayerDefault.Default is { Playing: true });
+        text.Alive()?.GameObject.SetActive(LayerDefault.Default.Alive() is { Playing: true });
         pulseObjects.RemoveAll(static p => p.goPulse == null || p.bodyTarget == null);
         if (truck == null || truck.breaked)
         {
@@ -67,7 +67,7 @@ public sealed partial class TutorialThrowObjects : Component
         }
 
         SetText(player != null && player.controll is PlayerSwipeControll swipe && swipe != null ? SwipeText : TapText);
-        var eye = CameraManager.Default?.cam is { } camera && camera != null ? camera.Transform.Position : Vector3.Zero;
+        var eye = CameraManager.Default.Alive()?.cam.Alive() is { } camera ? camera.Transform.Position : Vector3.Zero;
         foreach (var pulse in pulseObjects)
         {
             var marker = pulse.goPulse!.Transform;
@@ -84,7 +84,7 @@ public sealed partial class TutorialThrowObjects : Component
     protected override void LateUpdate()
     {
         var player = PlayerController.Current;
-        if (text == null || player == null || CameraManager.Default?.cam is not { } camera || camera == null)
+        if (text == null || player == null || CameraManager.Default.Alive()?.cam.Alive() is not { } camera)
         {
             return;
         }
@@ -110,7 +110,7 @@ public sealed partial class TutorialThrowObjects : Component
     {
         foreach (var pulse in pulseObjects)
         {
-            pulse.goPulse?.SetActive(shown);
+            pulse.goPulse.Alive()?.SetActive(shown);
         }
     }
 }

@@ -89,8 +89,8 @@ public sealed partial class BonusLevelWindow : Component, IStartPromoPanel
 
     protected override void Start()
     {
-        adButton?.OnClick.AddListener(HandleOnAdButtonClick);
-        cancelButton?.OnClick.AddListener(HandleOnCancelButtonClick);
+        adButton.Alive()?.OnClick.AddListener(HandleOnAdButtonClick);
+        cancelButton.Alive()?.OnClick.AddListener(HandleOnCancelButtonClick);
     }
 
     private IEnumerator ButtonsAnimation()
@@ -120,14 +120,14 @@ public sealed partial class BonusLevelWindow : Component, IStartPromoPanel
 
     private void HandleOnAdButtonClick()
     {
-        AdsManager.Instance?.ShowAd(AdsManager.AdType.Rewarded, HandleOnAdRewarded);
+        AdsManager.Instance.Alive()?.ShowAd(AdsManager.AdType.Rewarded, HandleOnAdRewarded);
         CloseWindow();
     }
 
     private void HandleOnAdRewarded()
     {
         // A level started meanwhile is not pulled away from under the player.
-        if (choosedLevel == null || UIManager.Default is not { CurState: UIManager.State.MainMenu } || LayerDefault.Default is not { } root || root.Playing)
+        if (choosedLevel == null || UIManager.Default.Alive() is not { CurState: UIManager.State.MainMenu } || LayerDefault.Default.Alive() is not { } root || root.Playing)
         {
             Log.Warning("BonusLevelWindow: the rewarded view ended away from the start menu; the bonus level is not launched");
             return;

@@ -29,13 +29,13 @@ public sealed class JoystickController : Component
 
     public Vector2 LastDirection => _lastDirection;
 
-    private static bool Shows => PlayerController.Current is { } player && player != null && player.controll is PlayerSwipeControll;
+    private static bool Shows => PlayerController.Current.Alive() is { } player && player.controll is PlayerSwipeControll;
 
-    protected override void Start() => view?.SetActive(false);
+    protected override void Start() => view.Alive()?.SetActive(false);
 
     protected override void FixedUpdate()
     {
-        if (LayerDefault.Default is not { Playing: true })
+        if (LayerDefault.Default.Alive() is not { Playing: true })
         {
             return;
         }
@@ -54,7 +54,7 @@ public sealed class JoystickController : Component
         }
         else if (Input.GetMouseButtonUp(0))
         {
-            view?.SetActive(false);
+            view.Alive()?.SetActive(false);
             _lastDirection = _direction;
         }
 

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Korvane.Source;
 
 /// <summary>The one line that tells the player, as the level starts, what wins it.</summary>
@@ -10,7 +12,7 @@ public static class LevelGoal
     /// <summary>The goal of <paramref name="level"/>: rivals to beat, targets to destroy (a modular level brings its targets module by module), or both; "" when it has neither.</summary>
     public static string Of(LevelController level)
     {
-        var own = PlayerController.Current?.vehicleCtrl;
+        var own = PlayerController.Current.Alive()?.vehicleCtrl;
         var race = level.vehiclesInRace.Exists(v => v != null && v != own);
         var targets = level.modular || level.killToWinObjects.Length > 0;
         return (race, targets) switch

@@ -88,11 +88,11 @@ public sealed class MoneyWidget : Component
         StopAllRoutines();
     }
 
-    private int Shown() => int.TryParse(Text?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : 0;
+    private int Shown() => int.TryParse(Text.Alive()?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : 0;
 
     private void Show(int money)
     {
-        if (Text is { } label)
+        if (Text.Alive() is { } label)
         {
             label.Text = money.ToString(CultureInfo.InvariantCulture);
         }

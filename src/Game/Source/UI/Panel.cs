@@ -151,7 +151,7 @@ public sealed partial class Panel : Component
             Transform.SetAsLastSibling();
             curState = State.Opened;
             OnPanelShow();
-            animator?.Play(AnimKeyPanelFadeIn);
+            animator.Alive()?.Play(AnimKeyPanelFadeIn);
             return;
         }
 
@@ -163,7 +163,7 @@ public sealed partial class Panel : Component
         curShowedPanels.Remove(this);
         curState = State.Closed;
         OnPanelHide();
-        animator?.Play(AnimKeyPanelFadeOut);
+        animator.Alive()?.Play(AnimKeyPanelFadeOut);
     }
 
     private IEnumerator OpenWhenUnblocked()

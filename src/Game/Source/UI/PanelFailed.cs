@@ -23,8 +23,8 @@ public sealed class PanelFailed : Component
 
     protected override void Awake()
     {
-        buttonRestart?.OnClick.AddListener(HandleButtonRestartClick);
-        bonusButtonExit?.OnClick.AddListener(HandleBonusExitClicked);
+        buttonRestart.Alive()?.OnClick.AddListener(HandleButtonRestartClick);
+        bonusButtonExit.Alive()?.OnClick.AddListener(HandleBonusExitClicked);
         if (bonusButtonRestart != null)
         {
             bonusButtonRestart.Interactable = false;
@@ -36,11 +36,11 @@ public sealed class PanelFailed : Component
         }
     }
 
-    private static void HandleButtonRestartClick() => LevelController.Current?.EndLevel();
+    private static void HandleButtonRestartClick() => LevelController.Current.Alive()?.EndLevel();
 
     private static void HandleBonusExitClicked()
     {
-        if (LayerDefault.Default is not { } root)
+        if (LayerDefault.Default.Alive() is not { } root)
         {
             return;
         }
@@ -55,10 +55,10 @@ public sealed class PanelFailed : Component
     {
         GameSounds.PlayUI(GameSounds.FailSting);
         var level = LevelController.Current;
-        var bonus = level is { isBonusLevel: true };
-        bonusButtonExit?.GameObject.SetActive(bonus);
-        bonusButtonRestart?.GameObject.SetActive(bonus);
-        buttonRestart?.GameObject.SetActive(!bonus);
+        var bonus = level.Alive() is { isBonusLevel: true };
+        bonusButtonExit.Alive()?.GameObject.SetActive(bonus);
+        bonusButtonRestart.Alive()?.GameObject.SetActive(bonus);
+        buttonRestart.Alive()?.GameObject.SetActive(!bonus);
         if (level != null && textFailReason != null && FailText(level.FailReson, level.PlayerNumberInRace) is { } text)
         {
             textFailReason.Text = text;

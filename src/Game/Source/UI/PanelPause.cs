@@ -25,27 +25,27 @@ public sealed class PanelPause : Component
     public void Pause()
     {
         GameTime.Paused = true;
-        panel?.OpenPanel();
+        panel.Alive()?.OpenPanel();
     }
 
     public void Resume()
     {
         GameTime.Paused = false;
-        panel?.ClosePanel();
+        panel.Alive()?.ClosePanel();
     }
 
     protected override void Awake()
     {
-        buttonPause?.OnClick.AddListener(Pause);
-        buttonResume?.OnClick.AddListener(Resume);
-        buttonRestart?.OnClick.AddListener(HandleButtonRestartClick);
-        buttonMainMenu?.OnClick.AddListener(LeaveLevel);
-        buttonQuit?.OnClick.AddListener(() => UIManager.Default?.ExitGame());
+        buttonPause.Alive()?.OnClick.AddListener(Pause);
+        buttonResume.Alive()?.OnClick.AddListener(Resume);
+        buttonRestart.Alive()?.OnClick.AddListener(HandleButtonRestartClick);
+        buttonMainMenu.Alive()?.OnClick.AddListener(LeaveLevel);
+        buttonQuit.Alive()?.OnClick.AddListener(() => UIManager.Default.Alive()?.ExitGame());
     }
 
     protected override void Update()
     {
-        if (UIManager.Default is not { CurState: UIManager.State.Play })
+        if (UIManager.Default.Alive() is not { CurState: UIManager.State.Play })
         {
             // Whatever ended the level also ends the pause.
             if (Paused)
@@ -76,23 +76,23 @@ public sealed class PanelPause : Component
     private void LeaveLevel()
     {
         Resume();
-        if (LayerDefault.Default is { } root)
+        if (LayerDefault.Default.Alive() is { } root)
         {
             root.Playing = false;
         }
 
-        LevelController.Current?.EndLevel();
+        LevelController.Current.Alive()?.EndLevel();
     }
 
     private void HandleButtonRestartClick()
     {
         LeaveLevel();
-        if (LayerDefault.Default is { } root)
+        if (LayerDefault.Default.Alive() is { } root)
         {
             root.Playing = true;
         }
 
-        if (UIManager.Default is { } manager)
+        if (UIManager.Default.Alive() is { } manager)
         {
             manager.CurState = UIManager.State.Play;
         }

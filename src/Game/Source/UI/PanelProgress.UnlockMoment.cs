@@ -21,7 +21,7 @@ public sealed partial class PanelProgress
     public void UnlockWeapon(int consumableId)
     {
         // One moment at a time: a second road trigger meanwhile waits for nobody.
-        if (unlockWeaponState || FeaturedSlot(consumableId) is not { } featured || featured.settings?.FindConsumable() is not { } consumable || consumable.Unlocked)
+        if (unlockWeaponState || FeaturedSlot(consumableId).Alive() is not { } featured || featured.settings?.FindConsumable() is not { } consumable || consumable.Unlocked)
         {
             return;
         }

@@ -53,7 +53,7 @@ public sealed partial class PanelProgress : Component
     /// <summary>Plays the reward of one coin from a point in the world; the coin flight credits it.</summary>
     public void GetCoin(Vector3 startPosition)
     {
-        if (animationCoin == null || moneyAnim == null || (CameraManager.Default?.cam ?? Camera.Main) is not { } camera)
+        if (animationCoin == null || moneyAnim == null || (CameraManager.Default.Alive()?.cam ?? Camera.Main).Alive() is not { } camera)
         {
             return;
         }
@@ -100,7 +100,7 @@ public sealed partial class PanelProgress : Component
 
     protected override void Update()
     {
-        if (LayerDefault.Default is not { Playing: true } || PlayerController.Current is not { } player || DataGameMain.Default is not { playerHealth: > 0f } data)
+        if (LayerDefault.Default.Alive() is not { Playing: true } || PlayerController.Current.Alive() is not { } player || DataGameMain.Default is not { playerHealth: > 0f } data)
         {
             return;
         }

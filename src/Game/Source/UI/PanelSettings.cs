@@ -26,7 +26,7 @@ public sealed class PanelSettings : Component
     private DisplaySettings? display;
 
     /// <summary>Asks the player to confirm the reset; nothing is wiped yet.</summary>
-    public void RequestResetProgress() => panelConfirmReset?.OpenPanel();
+    public void RequestResetProgress() => panelConfirmReset.Alive()?.OpenPanel();
 
     /// <summary>Wipes the progress (settings stay) and goes back to the first level with no money.</summary>
     public void ConfirmResetProgress()
@@ -37,9 +37,9 @@ public sealed class PanelSettings : Component
         }
 
         GameSettings.ForgetProgress();
-        LayerDefault.Default?.LoadLevelAtIndex(0);
+        LayerDefault.Default.Alive()?.LoadLevelAtIndex(0);
         panelConfirmReset.ClosePanel();
-        panel?.ClosePanel();
+        panel.Alive()?.ClosePanel();
     }
 
     protected override void Awake()
@@ -51,14 +51,14 @@ public sealed class PanelSettings : Component
             display.Changed += HandleDisplayChanged;
         }
 
-        sliderVolume?.OnValueChanged.AddListener(HandleVolumeChanged);
+        sliderVolume.Alive()?.OnValueChanged.AddListener(HandleVolumeChanged);
         Choose(choiceFullscreen, index => SetDisplay(d => d.Fullscreen = index == 1));
         Choose(choiceVsync, index => SetDisplay(d => d.Vsync = index == 1));
         Choose(choiceFrameRate, index => SetDisplay(d => d.TargetFps = GameSettings.FrameRateCaps[index]));
-        buttonResetProgress?.OnClick.AddListener(RequestResetProgress);
-        buttonConfirmReset?.OnClick.AddListener(ConfirmResetProgress);
-        buttonCancelReset?.OnClick.AddListener(() => panelConfirmReset?.ClosePanel());
-        buttonClose?.OnClick.AddListener(() => panel?.ClosePanel());
+        buttonResetProgress.Alive()?.OnClick.AddListener(RequestResetProgress);
+        buttonConfirmReset.Alive()?.OnClick.AddListener(ConfirmResetProgress);
+        buttonCancelReset.Alive()?.OnClick.AddListener(() => panelConfirmReset.Alive()?.ClosePanel());
+        buttonClose.Alive()?.OnClick.AddListener(() => panel.Alive()?.ClosePanel());
         if (panel != null)
         {
             panel.OnPanelShow += Refresh;
@@ -127,23 +127,23 @@ public sealed class PanelSettings : Component
 
     private void HandlePanelHide()
     {
-        panelConfirmReset?.ClosePanel();
+        panelConfirmReset.Alive()?.ClosePanel();
         Prefs.Save();
     }
 
     private void Refresh()
     {
         var volume = GameSettings.SoundVolume;
-        sliderVolume?.SetValueWithoutNotify(volume);
+        sliderVolume.Alive()?.SetValueWithoutNotify(volume);
         ShowVolume(volume);
         if (display is null)
         {
             return;
         }
 
-        choiceFullscreen?.Show(display.Fullscreen ? 1 : 0);
-        choiceVsync?.Show(display.Vsync ? 1 : 0);
-        choiceFrameRate?.Show(GameSettings.IndexOfFrameRateCap(display.TargetFps));
+        choiceFullscreen.Alive()?.Show(display.Fullscreen ? 1 : 0);
+        choiceVsync.Alive()?.Show(display.Vsync ? 1 : 0);
+        choiceFrameRate.Alive()?.Show(GameSettings.IndexOfFrameRateCap(display.TargetFps));
     }
 
     private void ShowVolume(float volume)

@@ -54,7 +54,7 @@ public sealed class PanelStartMenu : Component
             return;
         }
 
-        levelTitle.Text = LevelController.Current is { isBonusLevel: true }
+        levelTitle.Text = LevelController.Current.Alive() is { isBonusLevel: true }
             ? "Bonus Level"
             : "Level " + StoredCount.Read(LayerDefault.LEVEL_COUNT_PREF_KEY, 1).ToString(CultureInfo.InvariantCulture);
     }
@@ -73,7 +73,7 @@ public sealed class PanelStartMenu : Component
 
     protected override void OnEnable()
     {
-        if (LayerDefault.Default is { } root)
+        if (LayerDefault.Default.Alive() is { } root)
         {
             root.OnLevelUpdated += OnLevelUpdated;
         }
@@ -81,7 +81,7 @@ public sealed class PanelStartMenu : Component
 
     protected override void OnDisable()
     {
-        if (LayerDefault.Default is { } root)
+        if (LayerDefault.Default.Alive() is { } root)
         {
             root.OnLevelUpdated -= OnLevelUpdated;
         }
@@ -89,9 +89,9 @@ public sealed class PanelStartMenu : Component
 
     protected override void Start()
     {
-        _settingsButton?.OnClick.AddListener(HandleOnSettingsButtonClick);
-        buttonStart?.OnClick.AddListener(HandleButtonStartClick);
-        buttonShop?.OnClick.AddListener(HandleButtonShop);
+        _settingsButton.Alive()?.OnClick.AddListener(HandleOnSettingsButtonClick);
+        buttonStart.Alive()?.OnClick.AddListener(HandleButtonStartClick);
+        buttonShop.Alive()?.OnClick.AddListener(HandleButtonShop);
         if (buttonEnvironment != null && environmentGallery != null)
         {
             buttonEnvironment.OnClick.AddListener(environmentGallery.OpenPanel);
@@ -145,11 +145,11 @@ public sealed class PanelStartMenu : Component
         UpdateTitle();
     }
 
-    private void UpdateShopButton() => buttonShop?.GameObject.SetActive(AnyConsumableUnlocked());
+    private void UpdateShopButton() => buttonShop.Alive()?.GameObject.SetActive(AnyConsumableUnlocked());
 
-    private void UpdateEnvironmentButton() => buttonEnvironment?.GameObject.SetActive(AnyEnvironment());
+    private void UpdateEnvironmentButton() => buttonEnvironment.Alive()?.GameObject.SetActive(AnyEnvironment());
 
-    private void HandleOnSettingsButtonClick() => settingsPanel?.OpenPanel();
+    private void HandleOnSettingsButtonClick() => settingsPanel.Alive()?.OpenPanel();
 
     private void UpdateWeaponsPanel()
     {
@@ -173,12 +173,12 @@ public sealed class PanelStartMenu : Component
 
     private void StartLevel()
     {
-        if (LayerDefault.Default is { } root)
+        if (LayerDefault.Default.Alive() is { } root)
         {
             root.Playing = true;
         }
 
-        if (UIManager.Default is { } manager)
+        if (UIManager.Default.Alive() is { } manager)
         {
             manager.CurState = UIManager.State.Play;
         }
@@ -186,7 +186,7 @@ public sealed class PanelStartMenu : Component
 
     private void HandleButtonShop()
     {
-        if (UIManager.Default is { } manager)
+        if (UIManager.Default.Alive() is { } manager)
         {
             manager.CurState = UIManager.State.Shop;
         }
@@ -195,7 +195,7 @@ public sealed class PanelStartMenu : Component
     private void OnLevelUpdated()
     {
         var n = StoredCount.Read(LayerDefault.LEVEL_COUNT_PREF_KEY, 0);
-        if (settings is not null && n >= settings.minLevelPromoPanelsShow && settings.activatePromoPanel && LevelController.Current is not { isBonusLevel: true })
+        if (settings is not null && n >= settings.minLevelPromoPanelsShow && settings.activatePromoPanel && LevelController.Current.Alive() is not { isBonusLevel: true })
         {
             changedLevels++;
             foreach (var window in promoWindows)

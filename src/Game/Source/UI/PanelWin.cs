@@ -22,8 +22,8 @@ public sealed class PanelWin : Component
 
     protected override void Awake()
     {
-        buttonCountinue?.OnClick.AddListener(HandleButtonCountinueClick);
-        buttonRewarded?.OnClick.AddListener(HandleButtonRewardedClick);
+        buttonCountinue.Alive()?.OnClick.AddListener(HandleButtonCountinueClick);
+        buttonRewarded.Alive()?.OnClick.AddListener(HandleButtonRewardedClick);
         if (panel != null)
         {
             panel.OnPanelShow += HandleOnPanelShow;
@@ -33,9 +33,9 @@ public sealed class PanelWin : Component
     private void HandleOnPanelShow()
     {
         // Leaving the bonus level first makes the coming restart continue the regular levels.
-        if (LevelController.Current is { isBonusLevel: true })
+        if (LevelController.Current.Alive() is { isBonusLevel: true })
         {
-            LayerDefault.Default?.ExitFromBonusLevel();
+            LayerDefault.Default.Alive()?.ExitFromBonusLevel();
         }
 
         SetButtonsInteractable(true);
@@ -48,7 +48,7 @@ public sealed class PanelWin : Component
         }
 
         StartRoutine(ShowContinueButton());
-        buttonCountinue?.GameObject.SetActive(false);
+        buttonCountinue.Alive()?.GameObject.SetActive(false);
     }
 
     // The rewarded offer is alone on screen for the first two seconds.
@@ -65,12 +65,12 @@ public sealed class PanelWin : Component
         buttonCountinue.Transform.TweenScale(Vector3.One, 1f).SetEase(Ease.OutElastic);
     }
 
-    private void HandleButtonRewardedClick() => AdsManager.Instance?.ShowAd(AdsManager.AdType.Rewarded, HandleRewardedAdWatched);
+    private void HandleButtonRewardedClick() => AdsManager.Instance.Alive()?.ShowAd(AdsManager.AdType.Rewarded, HandleRewardedAdWatched);
 
     private void HandleRewardedAdWatched()
     {
         // The view can end after this screen has gone (its reward already taken or the level left); paying then would pay twice.
-        if (UIManager.Default is not { CurState: UIManager.State.Win } || buttonRewarded is not { Interactable: true })
+        if (UIManager.Default.Alive() is not { CurState: UIManager.State.Win } || buttonRewarded.Alive() is not { Interactable: true })
         {
             Log.Warning("PanelWin: a rewarded view ended after the win screen had closed or paid; no reward is paid for it");
             return;
@@ -81,7 +81,7 @@ public sealed class PanelWin : Component
         PayReward();
 
         // Postpones the interstitial that leaving this screen would bring.
-        if (UIManager.Default is { } screens)
+        if (UIManager.Default.Alive() is { } screens)
         {
             screens.openNum = -1;
         }
@@ -89,7 +89,7 @@ public sealed class PanelWin : Component
 
     private void HandleButtonCountinueClick()
     {
-        LayerDefault.Default?.CleanGlassMaterial();
+        LayerDefault.Default.Alive()?.CleanGlassMaterial();
         SetButtonsInteractable(false);
         PayReward();
     }
@@ -101,7 +101,7 @@ public sealed class PanelWin : Component
             return;
         }
 
-        moneyAnim.objectFrom = rewardedText?.GetComponentInChildren<Image>()?.RectTransform;
+        moneyAnim.objectFrom = rewardedText.Alive()?.GetComponentInChildren<Image>().Alive()?.RectTransform;
         moneyAnim.Play(earnedMoney, () => StartRoutine(RestartWhenCounted()));
     }
 
@@ -116,7 +116,7 @@ public sealed class PanelWin : Component
             yield return null;
         }
 
-        LayerDefault.Default?.Restart();
+        LayerDefault.Default.Alive()?.Restart();
     }
 
     private void SetButtonsInteractable(bool interactable)

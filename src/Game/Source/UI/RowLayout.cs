@@ -15,7 +15,7 @@ public sealed class RowLayout : Component
         var count = Transform.ChildCount;
         for (var i = 0; i < count; i++)
         {
-            if (Transform.GetChild(i) is RectTransform { GameObject.ActiveSelf: true } child)
+            if (Transform.GetChild(i) is RectTransform child && child.GameObject.ActiveSelf)
             {
                 width += child.SizeDelta.X + spacing;
             }
@@ -24,7 +24,7 @@ public sealed class RowLayout : Component
         var x = -width * 0.5f;
         for (var i = 0; i < count; i++)
         {
-            if (Transform.GetChild(i) is RectTransform { GameObject.ActiveSelf: true } child)
+            if (Transform.GetChild(i) is RectTransform child && child.GameObject.ActiveSelf)
             {
                 var half = child.SizeDelta.X * 0.5f;
                 child.AnchoredPosition = new Vector2(x + half, 0f);

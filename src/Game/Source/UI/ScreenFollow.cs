@@ -13,7 +13,7 @@ public sealed class ScreenFollow : Component
 
     protected override void LateUpdate()
     {
-        if (target == null || CameraManager.Default?.cam is not { } camera || camera == null)
+        if (target == null || CameraManager.Default.Alive()?.cam.Alive() is not { } camera)
         {
             return;
         }

@@ -14,7 +14,7 @@ public sealed class StartNotice : Component
     /// <summary>What the notice says, or an empty text when all is well.</summary>
     public static string Message()
     {
-        if (LayerDefault.Default is { levels.Count: 0 })
+        if (LayerDefault.Default.Alive() is { levels.Count: 0 })
         {
             return "No level could be loaded. The log says why.";
         }
@@ -27,7 +27,7 @@ public sealed class StartNotice : Component
 
     protected override void Update()
     {
-        if (LayerDefault.Default is { Playing: true })
+        if (LayerDefault.Default.Alive() is { Playing: true })
         {
             GameObject.SetActive(false);
         }

@@ -34,7 +34,7 @@ public static partial class Functions
             return parent;
         }
 
-        return parent.Transform.FindDeep(name)?.GameObject;
+        return parent.Transform.FindDeep(name).Alive()?.GameObject;
     }
 
     /// <summary>The names from the topmost ancestor down to <paramref name="go"/>, joined by "/".</summary>

@@ -8,9 +8,10 @@ namespace Korvane.Source;
 /// <summary>Velocity changes given at a point of a body, with the spin that follows kept to 7 rad/s.</summary>
 /// <remarks>
 /// The grab and collision rules push bodies off their centre, some of them far off it, and were tuned for
-/// a physics that never lets a body turn faster than 7 rad/s. This physics has no such cap, so the push is
-/// split here: the velocity change in full at the centre of mass, and the turn it causes, estimated from
-/// the box the body's solid colliders fill, added up to the cap.
+/// a physics that never lets a push turn a body faster than 7 rad/s. The push is split here: the velocity
+/// change in full at the centre of mass, and the turn it causes, estimated from the box the body's solid
+/// colliders fill, added up to the cap. <see cref="Rigidbody.MaxAngularVelocity"/> is no stand-in: it holds
+/// every step, so it would also tame the tumble a hit car gets from the collision itself.
 /// </remarks>
 public static class SpinCap
 {

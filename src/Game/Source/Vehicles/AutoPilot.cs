@@ -25,7 +25,7 @@ public sealed partial class AutoPilot : Component
         }
 
         var action = actionList[currentAction];
-        if (npc?.vehicleCtrl is { } vehicle && vehicle != null)
+        if (npc.Alive()?.vehicleCtrl.Alive() is { } vehicle)
         {
             if (action.changeOffset)
             {
@@ -50,7 +50,7 @@ public sealed partial class AutoPilot : Component
 
         currentAction++;
         yield return new WaitForSeconds(action.pause);
-        while (LayerDefault.Default is not { Playing: true })
+        while (LayerDefault.Default.Alive() is not { Playing: true })
         {
             yield return WaitForFixedStep.Instance;
         }

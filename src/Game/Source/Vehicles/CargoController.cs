@@ -50,7 +50,7 @@ public sealed partial class CargoController : Component
     {
         foreach (var cargo in cargos)
         {
-            if (cargo.rigidbody is { } body && body != null)
+            if (cargo.rigidbody.Alive() is { } body)
             {
                 body.IsKinematic = true;
                 body.UseGravity = false;
@@ -87,12 +87,12 @@ public sealed partial class CargoController : Component
         {
             yield return new WaitForSeconds(cargo.delay);
             yield return WaitForFixedStep.Instance;
-            if (cargo.rigidbody is not { } body || body == null)
+            if (cargo.rigidbody.Alive() is not { } body)
             {
                 continue;
             }
 
-            body.Transform.SetParent(LevelController.Current?.Transform, true);
+            body.Transform.SetParent(LevelController.Current.Alive()?.Transform, true);
             body.IsKinematic = false;
             body.UseGravity = true;
             if (carrier != null)

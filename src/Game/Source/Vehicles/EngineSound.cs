@@ -26,7 +26,7 @@ public sealed class EngineSound : Component
             return;
         }
 
-        var running = !vehicle.breaked && vehicle.speed > RunningSpeed && LayerDefault.Default is { Playing: true } && !GameTime.Paused;
+        var running = !vehicle.breaked && vehicle.speed > RunningSpeed && LayerDefault.Default.Alive() is { Playing: true } && !GameTime.Paused;
         if (!running)
         {
             if (source != null && source.IsPlaying)

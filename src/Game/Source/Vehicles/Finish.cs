@@ -10,7 +10,7 @@ public sealed class Finish : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (LayerDefault.Default is not { Playing: true })
+        if (LayerDefault.Default.Alive() is not { Playing: true })
         {
             return;
         }
@@ -18,7 +18,7 @@ public sealed class Finish : Component
         var body = other.AttachedRigidbody;
         if (body != null && body.GetComponent<PlayerController>() != null)
         {
-            LevelController.Current?.CompleteLevel(false);
+            LevelController.Current.Alive()?.CompleteLevel(false);
         }
     }
 }

@@ -8,7 +8,7 @@ public sealed class Hole : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (LayerDefault.Default is not { Playing: true })
+        if (LayerDefault.Default.Alive() is not { Playing: true })
         {
             return;
         }
@@ -20,7 +20,7 @@ public sealed class Hole : Component
         }
 
         var ignoreRoad = DataGameMain.LayerIgnoreRoad;
-        if (body.GetComponent<VehicleController>() is { } vehicle && vehicle != null && ignoreRoad >= 0 && other.GameObject.Layer != ignoreRoad)
+        if (body.GetComponent<VehicleController>().Alive() is { } vehicle && ignoreRoad >= 0 && other.GameObject.Layer != ignoreRoad)
         {
             other.GameObject.Layer = ignoreRoad;
             vehicle.SetPhysicsActive(true, false, false);
@@ -28,7 +28,7 @@ public sealed class Hole : Component
 
         if (body.GetComponent<PlayerController>() != null)
         {
-            LevelController.Current?.CompleteLevel(false);
+            LevelController.Current.Alive()?.CompleteLevel(false);
         }
     }
 }

@@ -38,17 +38,17 @@ public sealed class Obstacle : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (LayerDefault.Default is not { Playing: true })
+        if (LayerDefault.Default.Alive() is not { Playing: true })
         {
             return;
         }
 
-        var other = collision.Rigidbody is { } body && body != null ? body.GameObject : collision.GameObject;
+        var other = collision.Rigidbody.Alive() is { } body ? body.GameObject : collision.GameObject;
 
         // A character's parts are bodies of their own under the character. A gunman riding this vehicle touches it
         // all the time, and enemy fire on its way to the player passes his fellows; only what comes at him knocks him over.
-        if (other.GetComponentInParent<Ragdoll>() is { } enemy && enemy != null && !other.Transform.IsChildOf(Transform)
-            && (GetComponent<Ammo>() is not { } shot || shot == null || !shot.IsFlyToPlayer))
+        if (other.GetComponentInParent<Ragdoll>().Alive() is { } enemy && !other.Transform.IsChildOf(Transform)
+            && (GetComponent<Ammo>().Alive() is not { } shot || !shot.IsFlyToPlayer))
         {
             enemy.Hit();
         }
@@ -93,13 +93,13 @@ public sealed class Obstacle : Component
         var d = rigidbody != null ? rigidbody.GetComponent<Draggable>() : null;
         if (d != null)
         {
-            var carried = v.GetComponent<CargoController>() is { } cargo && cargo != null && cargo.Carries(rigidbody);
+            var carried = v.GetComponent<CargoController>().Alive() is { } cargo && cargo.Carries(rigidbody);
             if (carried && !d.touchedByPlayer)
             {
                 return false;
             }
 
-            if (d.touchedByPlayer && !v.breaked && p == null && a == null && v.rigidbody is { } pushed && pushed != null)
+            if (d.touchedByPlayer && !v.breaked && p == null && a == null && v.rigidbody.Alive() is { } pushed)
             {
                 // The contact's local x and z are used as a world point, as the rule has always done.
                 var local = v.Transform.InverseTransformPoint(contact);
@@ -145,7 +145,7 @@ public sealed class Obstacle : Component
         // One obstacle is not expected to crack the glass more often than there are stages; the last stage stays.
         var stages = p.brokeGlassTextures;
         GlassBroke(p.glassMaterial, stages.Length > 0 ? stages[Math.Min(countOfCollision, stages.Length - 1)] : null);
-        CameraManager.Default?.imuplseSourceOnHit?.GenerateImpulse();
+        CameraManager.Default.Alive()?.imuplseSourceOnHit.Alive()?.GenerateImpulse();
         Haptics.Play(HapticKind.Peek);
     }
 
@@ -155,6 +155,6 @@ public sealed class Obstacle : Component
     {
         yield return WaitForFixedStep.Instance;
         yield return WaitForFixedStep.Instance;
-        LevelController.Current?.CompleteLevel(false);
+        LevelController.Current.Alive()?.CompleteLevel(false);
     }
 }

@@ -19,18 +19,18 @@ public sealed class Springboard : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (LayerDefault.Default is not { Playing: true } || pathSpringBoard == null)
+        if (LayerDefault.Default.Alive() is not { Playing: true } || pathSpringBoard == null)
         {
             return;
         }
 
         var body = other.AttachedRigidbody;
-        if (body == null || body.GetComponent<VehicleController>() is not { } vehicle || vehicle == null || vehicle.breaked)
+        if (body == null || body.GetComponent<VehicleController>().Alive() is not { } vehicle || vehicle.breaked)
         {
             return;
         }
 
-        var held = PlayerController.Current?.DraggingNow;
+        var held = PlayerController.Current.Alive()?.DraggingNow;
         var isHeld = held != null && held.rigidbody == vehicle.rigidbody;
         if (!isHeld && vehicle.routineSpringboard is not { IsRunning: true })
         {
@@ -47,7 +47,7 @@ public sealed class Springboard : Component
         var f = 0f;
         var total = length / vehicle.speed;
         var startRotation = vehicle.Transform.Rotation;
-        var road = vehicle.roadPath?.Path;
+        var road = vehicle.roadPath.Alive()?.Path;
         var landing = road?.GetClosestDistanceAlongPath(flight.GetPointAtDistance(length, EndOfPathInstruction.Stop)) ?? 0f;
         while (f < length)
         {
@@ -77,7 +77,7 @@ public sealed class Springboard : Component
                 position += attach.startPosition - attach.Transform.Position;
             }
 
-            if (vehicle.rigidbody is { } body && body != null)
+            if (vehicle.rigidbody.Alive() is { } body)
             {
                 body.MovePosition(position);
                 body.MoveRotation(rotation);

@@ -34,8 +34,8 @@ public sealed partial class VehicleController
         }
 
         // The level's end frees every rival still driving; only one knocked out while the race runs is a kill.
-        var racing = UIManager.Default is { } screens && screens != null && screens.CurState == UIManager.State.Play;
-        if (!PhysicsEnabled && racing && GameObject.Layer != Layers.NameToLayer(PlayerLayerName) && PanelProgress.Default is { } hud && hud != null)
+        var racing = UIManager.Default.Alive() is { } screens && screens.CurState == UIManager.State.Play;
+        if (!PhysicsEnabled && racing && GameObject.Layer != Layers.NameToLayer(PlayerLayerName) && PanelProgress.Default.Alive() is { } hud)
         {
             hud.Kills++;
         }
@@ -81,7 +81,7 @@ public sealed partial class VehicleController
         if (ragdollTemplate != null && !ragdollSpawned && ragdollSpawnPoint != null)
         {
             ragdollSpawned = true;
-            if (LevelController.Current is { } level && level != null)
+            if (LevelController.Current.Alive() is { } level)
             {
                 level.ThrowDriver(this);
             }
@@ -96,15 +96,15 @@ public sealed partial class VehicleController
             PlayBreakEffects();
         }
 
-        particlesOnBrake?.Play();
-        particlesExplosionOnBrake?.Play();
+        particlesOnBrake.Alive()?.Play();
+        particlesExplosionOnBrake.Alive()?.Play();
         breaked = true;
         if (GetComponent<Draggable>() == null)
         {
             var added = GameObject.AddComponent<Draggable>();
             added.rigidbody = rigidbody;
             renderer = GetComponentInChildren<Renderer>();
-            if (renderer?.SharedMaterial is { } shared)
+            if (renderer != null && renderer.SharedMaterial is { } shared)
             {
                 renderer.Material = new Material(shared);
             }
@@ -124,7 +124,7 @@ public sealed partial class VehicleController
     /// <summary>Puts the driver out at the spawn point as a ragdoll carried on with the vehicle's speed.</summary>
     internal void ThrowDriverOut()
     {
-        if (ragdollTemplate == null || ragdollSpawnPoint is not { } spawnPoint || spawnPoint == null)
+        if (ragdollTemplate == null || ragdollSpawnPoint.Alive() is not { } spawnPoint)
         {
             return;
         }

@@ -200,13 +200,13 @@ public sealed partial class VehicleController : Component
             rigidbody.AngularVelocity = Vector3.Zero;
         }
 
-        var playing = LayerDefault.Default?.Playing ?? false;
+        var playing = LayerDefault.Default.Alive()?.Playing ?? false;
         if (PhysicsEnabled || (!playing && !isGameOver))
         {
             return;
         }
 
-        var held = draggable != null && PlayerController.Current?.DraggingNow == draggable;
+        var held = draggable != null && PlayerController.Current.Alive()?.DraggingNow == draggable;
         if (!held)
         {
             UpdatePositionAndRotation(GameTime.FixedDeltaTime, false);

@@ -24,13 +24,13 @@ public sealed partial class VehicleTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // A vehicle's grab volume is a trigger too: counting only solid colliders makes one entry per vehicle.
-        if (other.IsTrigger || LayerDefault.Default is not { Playing: true } || (triggerOnce && triggered))
+        if (other.IsTrigger || LayerDefault.Default.Alive() is not { Playing: true } || (triggerOnce && triggered))
         {
             return;
         }
 
         var body = other.AttachedRigidbody;
-        if (body == null || body.GetComponent<VehicleController>() is not { } vehicle || vehicle == null || vehicle.breaked || !Accepts(vehicle))
+        if (body == null || body.GetComponent<VehicleController>().Alive() is not { } vehicle || vehicle.breaked || !Accepts(vehicle))
         {
             return;
         }
@@ -44,7 +44,7 @@ public sealed partial class VehicleTrigger : Component
 
     private static void PresentWeapon(int consumableId)
     {
-        if (PanelProgress.Default is { } hud && hud != null)
+        if (PanelProgress.Default.Alive() is { } hud)
         {
             hud.UnlockWeapon(consumableId);
         }
@@ -52,7 +52,7 @@ public sealed partial class VehicleTrigger : Component
 
     private bool Accepts(VehicleController vehicle)
     {
-        var own = PlayerController.Current is { } player && player != null ? player.vehicleCtrl : null;
+        var own = PlayerController.Current.Alive() is { } player ? player.vehicleCtrl : null;
         var isPlayer = own != null && own == vehicle;
         return filter switch
         {
@@ -84,7 +84,7 @@ public sealed partial class VehicleTrigger : Component
             Tween.To(() => target.speed, s => target.speed = s, action.speed, action.timeChangeSpeed).SetTarget(this);
         }
 
-        if (action.changePath is { } path && path != null)
+        if (action.changePath.Alive() is { } path)
         {
             var road = path.Path;
             var closest = road.GetClosestPointOnPath(target.Transform.Position);
@@ -92,17 +92,17 @@ public sealed partial class VehicleTrigger : Component
             target.distanceTravelled = road.GetClosestDistanceAlongPath(closest);
         }
 
-        if (action.cargoToDrop is { } cargo && cargo != null)
+        if (action.cargoToDrop.Alive() is { } cargo)
         {
             cargo.DropCargo();
         }
 
-        if (action.switchView is { } viewer && viewer != null)
+        if (action.switchView.Alive() is { } viewer)
         {
             viewer.SwitchView();
         }
 
-        if (action.launchRocket is { } gun && gun != null)
+        if (action.launchRocket.Alive() is { } gun)
         {
             gun.SpawnRocket();
         }
@@ -131,12 +131,12 @@ public sealed partial class VehicleTrigger : Component
 
     private void BlockDrag(bool block)
     {
-        if (PlayerController.Current is { } player && player != null)
+        if (PlayerController.Current.Alive() is { } player)
         {
             player.dragBlocked = block;
         }
 
-        if (PanelProgress.Default is not { } hud || hud == null || hud.toolbar == null)
+        if (PanelProgress.Default.Alive() is not { } hud || hud.toolbar == null)
         {
             return;
         }

@@ -45,8 +45,8 @@ public sealed class Ammo : Component
         heightOffset = offset;
         launchTime = GameTime.Time;
         isLaunched = true;
-        trailParticles?.Play();
-        if (CameraManager.Default is { } cameras && cameras != null && cameras.cam is { } cam && cam != null)
+        trailParticles.Alive()?.Play();
+        if (CameraManager.Default.Alive() is { } cameras && cameras.cam.Alive() is { } cam)
         {
             Transform.LookAt(cam.Transform.Position);
         }
@@ -66,7 +66,7 @@ public sealed class Ammo : Component
             rocketBody.GameObject.SetActive(false);
         }
 
-        trailParticles?.Stop();
+        trailParticles.Alive()?.Stop();
         isLaunched = false;
         GameSounds.PlayAt(GameSounds.Explosion, Transform.Position, volume: 0.7f);
         if (explosionParticles == null)
@@ -152,7 +152,7 @@ public sealed class Ammo : Component
         }
 
         subscribed = true;
-        if (PlayerController.Current is { } current && current != null && Functions.FindObject(current.GameObject, TrackerPointName) is { } tracker)
+        if (PlayerController.Current.Alive() is { } current && Functions.FindObject(current.GameObject, TrackerPointName).Alive() is { } tracker)
         {
             player = tracker.Transform;
         }

@@ -14,7 +14,7 @@ public sealed class AmmoBarrier : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (sphereCollider == null || other.GetComponentInParent<Ammo>() is not { } ammo || ammo == null || !ammo.IsFlyToPlayer)
+        if (sphereCollider == null || other.GetComponentInParent<Ammo>().Alive() is not { } ammo || !ammo.IsFlyToPlayer)
         {
             return;
         }

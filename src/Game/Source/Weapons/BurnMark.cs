@@ -39,7 +39,7 @@ public sealed class BurnMark : Component
     protected override void Awake()
     {
         home = Transform.Parent;
-        if (markRenderer?.SharedMaterial is { } shared)
+        if (markRenderer != null && markRenderer.SharedMaterial is { } shared)
         {
             // Each mark fades on its own clock, so each wears its own copy.
             material = new Material(shared);

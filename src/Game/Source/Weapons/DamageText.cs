@@ -21,6 +21,6 @@ public sealed class DamageText : Component
             damageText.Color = color;
         }
 
-        animator?.CrossFadeInFixedTime(StateName, 0f, 0, 0f);
+        animator.Alive()?.CrossFadeInFixedTime(StateName, 0f, 0, 0f);
     }
 }

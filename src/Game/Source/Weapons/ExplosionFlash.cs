@@ -87,7 +87,7 @@ public sealed class ExplosionFlash : Component
         startTime = GameTime.Time;
         LightSun(0f);
         sun = FindObjectOfType<Light>();
-        if (impulse != null && CameraManager.Default is { } cameras && cameras != null && cameras.cam is { } cam && cam != null)
+        if (impulse != null && CameraManager.Default.Alive() is { } cameras && cameras.cam.Alive() is { } cam)
         {
             var distance = Vector3.Distance(cam.Transform.Position, Transform.Position);
             impulse.GenerateImpulse(MathF.Min(1f, FullShakeDistance / MathF.Max(distance, 1f)));

@@ -19,7 +19,7 @@ public class Gun : Component
     /// <summary>A projectile from <paramref name="template"/>, in the level, flying from <paramref name="spawn"/> for <paramref name="duration"/> s; none while no level is played or without a template or spawn point.</summary>
     internal static Ammo? Fire(Ammo? template, Transform? spawn, float duration, string sound)
     {
-        if (LayerDefault.Default is not { Playing: true })
+        if (LayerDefault.Default.Alive() is not { Playing: true })
         {
             return null;
         }

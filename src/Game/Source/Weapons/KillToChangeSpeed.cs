@@ -19,7 +19,7 @@ public sealed class KillToChangeSpeed : Component
             return;
         }
 
-        if (targetController is not { } target || target == null)
+        if (targetController.Alive() is not { } target)
         {
             return;
         }

@@ -14,7 +14,7 @@ public sealed class KillToWin : Component
     public void HandleOnKilled()
     {
         IsKilled = true;
-        if (LevelController.Current is not { } level || level == null)
+        if (LevelController.Current.Alive() is not { } level)
         {
             return;
         }

@@ -68,9 +68,9 @@ public sealed partial class LaserSliceableCharacter
         {
             target = bone >= 0 && bone < skinned.Bones.Length ? skinned.Bones[bone] : null;
         }
-        else if (renderer.GetComponentInParent<Humanoid>() is { } humanoid && humanoid != null)
+        else if (renderer.GetComponentInParent<Humanoid>().Alive() is { } humanoid)
         {
-            target = humanoid.GetPart((BodyPartKind)bone) is { } part && part != null ? part.Transform : null;
+            target = humanoid.GetPart((BodyPartKind)bone).Alive() is { } part ? part.Transform : null;
         }
 
         if (target == null || target == renderer.Transform)

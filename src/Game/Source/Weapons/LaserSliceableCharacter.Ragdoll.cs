@@ -23,13 +23,13 @@ public sealed partial class LaserSliceableCharacter
         {
             // Off whatever carried the character, so a vehicle's motion no longer drags the falling pieces.
             half.Transform.SetParent(level != null ? level.Transform : null, true);
-            if (half.GetComponent<ClipPlayer>() is { } player && player != null)
+            if (half.GetComponent<ClipPlayer>().Alive() is { } player)
             {
                 DestroyImmediate(player);
             }
 
             // Half a man neither aims nor shoots; the figure's standing collider gives way to the limbs'.
-            if (half.GetComponent<Ragdoll>() is { } enemy && enemy != null)
+            if (half.GetComponent<Ragdoll>().Alive() is { } enemy)
             {
                 DestroyImmediate(enemy);
             }
@@ -40,7 +40,7 @@ public sealed partial class LaserSliceableCharacter
             }
 
             // Nested parts would drag one another; the ragdoll frees them from the skeleton.
-            if (half.GetComponent<CharacterRagdoll>() is { IsRagdoll: false } library && library != null)
+            if (half.GetComponent<CharacterRagdoll>().Alive() is { IsRagdoll: false } library && library != null)
             {
                 library.RagdollOn(velocity);
             }

@@ -51,7 +51,7 @@ public sealed partial class LaserSliceableCharacter : SliceableCharacter
 
     public override void OnCutFinished(SliceResult result)
     {
-        if (!result.IsCut || result.Negative is not { } negative || result.Positive is not { } positive)
+        if (!result.IsCut || result.Negative.Alive() is not { } negative || result.Positive.Alive() is not { } positive)
         {
             return;
         }

@@ -70,7 +70,7 @@ public sealed partial class LaserSliceableObject : SliceableObject
 
     public override void OnCutFinished(SliceResult result)
     {
-        if (!result.IsCut || result.Negative is not { } negative || result.Positive is not { } positive)
+        if (!result.IsCut || result.Negative.Alive() is not { } negative || result.Positive.Alive() is not { } positive)
         {
             return;
         }
@@ -91,7 +91,7 @@ public sealed partial class LaserSliceableObject : SliceableObject
         IsSliced = true;
         foreach (var half in (ReadOnlySpan<GameObject>)[negative, positive])
         {
-            if (half.GetComponent<LaserSliceableObject>() is { } piece && piece != null)
+            if (half.GetComponent<LaserSliceableObject>().Alive() is { } piece)
             {
                 piece.IsSliced = true;
             }
@@ -101,13 +101,13 @@ public sealed partial class LaserSliceableObject : SliceableObject
     // A body of its own only where the half has none; only those get the push apart.
     private static void Loosen(GameObject half, Vector3 blastOffset)
     {
-        if (half.GetComponent<ClipPlayer>() is { } animator && animator != null)
+        if (half.GetComponent<ClipPlayer>().Alive() is { } animator)
         {
             animator.Enabled = false;
         }
 
         // Half a vehicle is wreckage: it no longer drives the road or shows a race place, it falls.
-        if (half.GetComponent<VehicleController>() is { } vehicle && vehicle != null)
+        if (half.GetComponent<VehicleController>().Alive() is { } vehicle)
         {
             if (vehicle.textHeader != null)
             {
@@ -122,7 +122,7 @@ public sealed partial class LaserSliceableObject : SliceableObject
             }
         }
 
-        if (half.GetComponent<Rigidbody>() is { } existing && existing != null)
+        if (half.GetComponent<Rigidbody>().Alive() is { } existing)
         {
             return;
         }

@@ -38,7 +38,7 @@ public sealed partial class LaserWeapon
         var target = hit.Transform;
         if (Tagged(hit, PlayerDragControll.MoneyTag))
         {
-            if (target.GetComponent<LaserSliceableObject>() is { } money && money != null)
+            if (target.GetComponent<LaserSliceableObject>().Alive() is { } money)
             {
                 CutMoney(money, hit.Point);
             }
@@ -53,7 +53,7 @@ public sealed partial class LaserWeapon
                     return;
                 }
 
-                if (target.GetComponent<LaserSliceableObject>() is { } killed && killed != null)
+                if (target.GetComponent<LaserSliceableObject>().Alive() is { } killed)
                 {
                     SliceObject(killed, hit.Point);
                 }
@@ -61,11 +61,11 @@ public sealed partial class LaserWeapon
                 return;
             }
 
-            if (target.GetComponent<LaserSliceableObject>() is { } sliceable && sliceable != null)
+            if (target.GetComponent<LaserSliceableObject>().Alive() is { } sliceable)
             {
                 SliceObject(sliceable, hit.Point);
             }
-            else if (target.GetComponentInParent<LaserSliceableCharacter>() is { } character && character != null)
+            else if (target.GetComponentInParent<LaserSliceableCharacter>().Alive() is { } character)
             {
                 CutCharacter(character, hit.Point);
             }
@@ -85,7 +85,7 @@ public sealed partial class LaserWeapon
                 return;
             }
 
-            if (!wasSliced && PanelProgress.Default is { } hud && hud != null)
+            if (!wasSliced && PanelProgress.Default.Alive() is { } hud)
             {
                 hud.GetCoin(point);
             }
@@ -107,7 +107,7 @@ public sealed partial class LaserWeapon
             Cutting(point);
             foreach (var half in (ReadOnlySpan<GameObject?>)[result.Negative, result.Positive])
             {
-                if (half != null && half.GetComponent<CharacterRagdoll>() is { } ragdoll && ragdoll != null)
+                if (half != null && half.GetComponent<CharacterRagdoll>().Alive() is { } ragdoll)
                 {
                     Destroy(ragdoll);
                 }

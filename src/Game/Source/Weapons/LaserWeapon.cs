@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Slicing;
 using Engine.Timing;
 
 namespace Korvane.Source;
@@ -78,13 +79,13 @@ public sealed partial class LaserWeapon : Component
         var hand = _playerController != null ? _playerController.rightHandRenderer : null;
         if (enabled)
         {
-            muzzleParticles?.Play();
-            humSource?.Play();
+            muzzleParticles.Alive()?.Play();
+            humSource.Alive()?.Play();
         }
         else
         {
-            muzzleParticles?.Stop();
-            humSource?.Stop();
+            muzzleParticles.Alive()?.Stop();
+            humSource.Alive()?.Stop();
         }
 
         if (hand != null)
@@ -129,12 +130,13 @@ public sealed partial class LaserWeapon : Component
 
     protected override void Start()
     {
+        SliceModule.Current.WarmUp();
         if (settings == null)
         {
             return;
         }
 
-        if (lineRenderer?.Material is { } material)
+        if (lineRenderer.Alive()?.Material is { } material)
         {
             var c = settings.LaserColor;
             material.Color = c;
@@ -154,7 +156,7 @@ public sealed partial class LaserWeapon : Component
         if (currentTime >= _duration)
         {
             SetEnabled(false);
-            targetHitParticles?.Stop();
+            targetHitParticles.Alive()?.Stop();
             OnLaserWeaponModeEnds();
         }
 
@@ -197,7 +199,7 @@ public sealed partial class LaserWeapon : Component
 
     private Ray? AimingRay()
     {
-        var camera = CameraManager.Default is { } manager && manager != null ? manager.cam : null;
+        var camera = CameraManager.Default.Alive() is { } manager ? manager.cam : null;
         if (camera == null)
         {
             return null;
@@ -227,7 +229,7 @@ public sealed partial class LaserWeapon : Component
         }
         else
         {
-            targetHitParticles?.Stop();
+            targetHitParticles.Alive()?.Stop();
         }
 
         if (directionPoint != null)
@@ -244,7 +246,7 @@ public sealed partial class LaserWeapon : Component
 
     private void PlaceMark(RaycastHit hit)
     {
-        if (laserMarksPool == null || laserMarksPool.GetMark(hit.Point) is not { } mark)
+        if (laserMarksPool == null || laserMarksPool.GetMark(hit.Point).Alive() is not { } mark)
         {
             return;
         }
@@ -253,7 +255,7 @@ public sealed partial class LaserWeapon : Component
         mark.SetParent(hit.Transform, true);
         mark.Position = hit.Point + (hit.Normal * MarkLift);
         mark.LookAt(mark.Position + hit.Normal, MathF.Abs(hit.Normal.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        if (mark.GetComponent<BurnMark>() is { } burn && burn != null)
+        if (mark.GetComponent<BurnMark>().Alive() is { } burn)
         {
             burn.Burn();
         }

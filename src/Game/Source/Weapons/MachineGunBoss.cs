@@ -24,7 +24,7 @@ public sealed class MachineGunBoss : Component
         while (true)
         {
             yield return wait;
-            if (LayerDefault.Default is { Playing: true } && machineGun != null && (vehicle == null || !vehicle.breaked))
+            if (LayerDefault.Default.Alive() is { Playing: true } && machineGun != null && (vehicle == null || !vehicle.breaked))
             {
                 machineGun.Shoot();
             }

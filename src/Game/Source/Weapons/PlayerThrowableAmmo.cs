@@ -55,7 +55,7 @@ public class PlayerThrowableAmmo : Component
     private float Fuse => settings is null ? DefaultFuse : settings.activeTime;
 
     private static ParticleSystem? ManipulateParticles =>
-        LayerDefault.Default is { } root && root != null && root.particleOnManipulate is { } particles && particles != null ? particles : null;
+        LayerDefault.Default.Alive() is { } root && root.particleOnManipulate.Alive() is { } particles ? particles : null;
 
     public void Launch()
     {
@@ -81,7 +81,7 @@ public class PlayerThrowableAmmo : Component
             Destroy(explosionParticles.GameObject, EffectLife);
         }
 
-        trailParticles?.Stop();
+        trailParticles.Alive()?.Stop();
         if (rocketBody != null)
         {
             rocketBody.GameObject.SetActive(false);
@@ -90,7 +90,7 @@ public class PlayerThrowableAmmo : Component
         MakeUndraggable();
         GameSounds.PlayAt(GameSounds.Explosion, Transform.Position);
         ExecuteExplodeEffect();
-        if (ManipulateParticles is { } manipulate)
+        if (ManipulateParticles.Alive() is { } manipulate)
         {
             manipulate.Stop();
         }
@@ -119,7 +119,7 @@ public class PlayerThrowableAmmo : Component
             }
 
             // A character's parts sit under the character, so its ragdoll is found on the part or above it.
-            if (hit.GetComponentInParent<Ragdoll>() is { } enemy && enemy != null)
+            if (hit.GetComponentInParent<Ragdoll>().Alive() is { } enemy)
             {
                 enemy.Hit();
                 continue;
@@ -130,14 +130,14 @@ public class PlayerThrowableAmmo : Component
                 continue;
             }
 
-            if (halvesArmour && hit.GetComponentInParent<ArmoredCarController>() is { } armoured && armoured != null)
+            if (halvesArmour && hit.GetComponentInParent<ArmoredCarController>().Alive() is { } armoured)
             {
                 AddOnce(armoured.Transform);
                 armoured.Hit(armoured.hitsToDeath * 0.5f);
                 continue;
             }
 
-            if (hit.GetComponentInParent<VehicleController>() is { } vehicle && vehicle != null)
+            if (hit.GetComponentInParent<VehicleController>().Alive() is { } vehicle)
             {
                 vehicle.Breake();
                 vehicle.SetPhysicsActive(arg: true, extraDrag: true, zeroVelocity: true);
@@ -148,7 +148,7 @@ public class PlayerThrowableAmmo : Component
         var force = settings?.explosionForce ?? 0f;
         foreach (var target in Pushed)
         {
-            if (target != null && target.GetComponent<Rigidbody>() is { } body && body != null)
+            if (target != null && target.GetComponent<Rigidbody>().Alive() is { } body)
             {
                 body.AddExplosionForce(force * body.Mass, centre, PushRadius, upwardsModifier, ForceMode.Impulse);
             }
@@ -198,7 +198,7 @@ public class PlayerThrowableAmmo : Component
     {
         currentTime = 0f;
         isInHands = false;
-        player = PlayerController.Current is { } current && current != null ? current.Transform : null;
+        player = PlayerController.Current.Alive() is { } current ? current.Transform : null;
         draggable = GetComponent<Draggable>();
         if (draggable != null)
         {
@@ -207,7 +207,7 @@ public class PlayerThrowableAmmo : Component
         }
 
         rigidBody = GetComponent<Rigidbody>();
-        if (ManipulateParticles is { } manipulate)
+        if (ManipulateParticles.Alive() is { } manipulate)
         {
             manipulate.Play();
         }

@@ -81,7 +81,7 @@ public sealed class Ragdoll : Component, IRagdollCharacter
 
     protected override void Update()
     {
-        var playing = LayerDefault.Default is { Playing: true };
+        var playing = LayerDefault.Default.Alive() is { Playing: true };
         if (playing && !isPlayingPrevFrame && !started)
         {
             if (shooter)
@@ -93,7 +93,7 @@ public sealed class Ragdoll : Component, IRagdollCharacter
         }
 
         isPlayingPrevFrame = playing;
-        if (!Fallen && isAimingToPlayer && PlayerController.Current is { } player && player != null)
+        if (!Fallen && isAimingToPlayer && PlayerController.Current.Alive() is { } player)
         {
             Transform.LookAt(player.Transform.Position);
         }
@@ -107,13 +107,13 @@ public sealed class Ragdoll : Component, IRagdollCharacter
             gun.Transform.TweenScale(Vector3.One, AimTime);
         }
 
-        if (PlayerController.Current is { } player && player != null)
+        if (PlayerController.Current.Alive() is { } player)
         {
             var look = QuaternionUtil.LookRotation(player.Transform.Position - Transform.Position, Vector3.UnitY);
             lookAtPlayerTween = Transform.TweenRotation(look, AimTime).OnComplete(() => isAimingToPlayer = true);
         }
 
-        if (gun?.aimingAnimation is { } aim && animacerComponent != null)
+        if (gun.Alive()?.aimingAnimation is { } aim && animacerComponent != null)
         {
             animacerComponent.Play(aim, AimTime);
         }
@@ -126,7 +126,7 @@ public sealed class Ragdoll : Component, IRagdollCharacter
             return;
         }
 
-        if (LayerDefault.Default is { Playing: true } && gun != null)
+        if (LayerDefault.Default.Alive() is { Playing: true } && gun != null)
         {
             if (gun.shootAnimation is { } shot && animacerComponent != null)
             {
@@ -150,7 +150,7 @@ public sealed class Ragdoll : Component, IRagdollCharacter
     // The last shot's end comes after the fade back to idle has begun; idle stays.
     private void BackToAim()
     {
-        if (gun?.aimingAnimation is { } aim && animacerComponent != null && !Fallen && ammoCount > 0)
+        if (gun.Alive()?.aimingAnimation is { } aim && animacerComponent != null && !Fallen && ammoCount > 0)
         {
             animacerComponent.Play(aim, ShotFade);
         }
@@ -158,7 +158,7 @@ public sealed class Ragdoll : Component, IRagdollCharacter
 
     private void HandleDragStart()
     {
-        if (GetComponent<Rigidbody>() is { } own && own != null)
+        if (GetComponent<Rigidbody>().Alive() is { } own)
         {
             own.IsKinematic = false;
         }
@@ -212,11 +212,11 @@ public sealed class Ragdoll : Component, IRagdollCharacter
             collider.Enabled = false;
         }
 
-        if (ragdoll.Humanoid is { } body && body != null)
+        if (ragdoll.Humanoid.Alive() is { } body)
         {
             foreach (var part in body.Parts)
             {
-                if (part != null && part.GetComponent<Collider>() is { } limb && limb != null)
+                if (part != null && part.GetComponent<Collider>().Alive() is { } limb)
                 {
                     limb.Enabled = true;
                 }

@@ -24,5 +24,5 @@ public sealed class RocketLauncher : Gun
         Invoke(nameof(ReturnDecorativeRocket), RegrowDelay);
     }
 
-    public void ReturnDecorativeRocket() => decorativeRocket?.TweenScale(Vector3.One, RegrowTime);
+    public void ReturnDecorativeRocket() => decorativeRocket.Alive()?.TweenScale(Vector3.One, RegrowTime);
 }

@@ -24,7 +24,7 @@ public sealed partial class StartWeaponsPanel : Component
     public void UpdateOnShow()
     {
         GameObject.SetActive(true);
-        _closeButton?.GameObject.SetActive(false);
+        _closeButton.Alive()?.GameObject.SetActive(false);
         if (_shadePanelImage != null)
         {
             _shadePanelImage.Color = new Color(0f, 0f, 0f, 0f);
@@ -45,7 +45,7 @@ public sealed partial class StartWeaponsPanel : Component
 
     public void OnAmountButtonClick(WeaponSettingsSO settings)
     {
-        AdsManager.Instance?.ShowAd(AdsManager.AdType.Rewarded, OnAdRewarded);
+        AdsManager.Instance.Alive()?.ShowAd(AdsManager.AdType.Rewarded, OnAdRewarded);
         _lastSetings = settings;
     }
 
@@ -85,8 +85,8 @@ public sealed partial class StartWeaponsPanel : Component
 
     protected override void Awake()
     {
-        _shadePanelGroup = Transform.Parent?.GetComponentInParent<CanvasGroup>();
-        _shadePanelImage = _shadePanelGroup?.GetComponent<Image>();
+        _shadePanelGroup = Transform.Parent.Alive()?.GetComponentInParent<CanvasGroup>();
+        _shadePanelImage = _shadePanelGroup.Alive()?.GetComponent<Image>();
     }
 
     protected override void Start()

@@ -41,25 +41,25 @@ public sealed class ThrowingEnvironment : Component
             return;
         }
 
-        if (hit.GetComponentInParent<Ragdoll>() is { } enemy && enemy != null)
+        if (hit.GetComponentInParent<Ragdoll>().Alive() is { } enemy)
         {
             enemy.Hit();
             return;
         }
 
-        if (hit.Transform.Parent is not { } parent)
+        if (hit.Transform.Parent.Alive() is not { } parent)
         {
             return;
         }
 
-        if (parent.GetComponent<ArmoredCarController>() is { } armoured && armoured != null)
+        if (parent.GetComponent<ArmoredCarController>().Alive() is { } armoured)
         {
             Push(parent);
             armoured.Hit(1f);
             return;
         }
 
-        if (parent.GetComponent<VehicleController>() is { } vehicle && vehicle != null)
+        if (parent.GetComponent<VehicleController>().Alive() is { } vehicle)
         {
             vehicle.Breake();
             vehicle.SetPhysicsActive(arg: true, extraDrag: true, zeroVelocity: true);
@@ -83,7 +83,7 @@ public sealed class ThrowingEnvironment : Component
 
     private void Push(Transform target)
     {
-        if (target.GetComponent<Rigidbody>() is { } rigidbody && rigidbody != null)
+        if (target.GetComponent<Rigidbody>().Alive() is { } rigidbody)
         {
             rigidbody.AddExplosionForce(PushStrength * rigidbody.Mass, Transform.Position, PushRadius, 0f, ForceMode.Impulse);
         }

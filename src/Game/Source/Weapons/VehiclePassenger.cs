@@ -28,7 +28,7 @@ public sealed class VehiclePassenger : Component
 
     private void HandleVehicleBreaked()
     {
-        if (rider != null && rider.ragdoll is { IsRagdoll: false })
+        if (rider != null && rider.ragdoll.Alive() is { IsRagdoll: false })
         {
             rider.Hit();
         }

@@ -116,12 +116,12 @@ public sealed class WeaponSlot : Component
             return;
         }
 
-        if (PlayerController.Current is { } player && player != null)
+        if (PlayerController.Current.Alive() is { } player)
         {
             player.dragBlocked = false;
         }
 
-        if (PanelProgress.Default is { } hud && hud != null)
+        if (PanelProgress.Default.Alive() is { } hud)
         {
             hud.UnlockWeaponExit();
         }

@@ -43,7 +43,7 @@ public sealed class WeaponsController : Component
 
     protected override void Start()
     {
-        if (WeaponsUI.Default is not { } bar || bar == null)
+        if (WeaponsUI.Default.Alive() is not { } bar)
         {
             Log.Error("No WeaponsUI.Default");
             return;
@@ -116,7 +116,7 @@ public sealed class WeaponsController : Component
 
     private void CrossFadeRightHand(Engine.Animation.AnimationClip? clip)
     {
-        if (playerController != null && playerController.animPlayerHandRight is { } hand && hand != null && clip != null)
+        if (playerController != null && playerController.animPlayerHandRight.Alive() is { } hand && clip != null)
         {
             hand.Play(clip, 0.15f);
         }
@@ -125,7 +125,7 @@ public sealed class WeaponsController : Component
     private void SpawnIntoHand(WeaponSlot weapon)
     {
         var point = playerController != null && playerController.cameraViewState != 0 ? itemBackSpawnPosition : itemFrontSpawnPosition;
-        if (weapon.TemplateObject is not { } template || template == null)
+        if (weapon.TemplateObject.Alive() is not { } template)
         {
             Log.Error($"Weapon {weapon.Name}: templateObject is not set, so no bomb comes into the hand");
             return;
@@ -144,7 +144,7 @@ public sealed class WeaponsController : Component
         }
 
         playerController.DraggingNow = spawned.GetComponent<Draggable>();
-        if (LayerDefault.Default?.colliderDraggingPlane is { } plane && plane != null && vehicleCtrl != null)
+        if (LayerDefault.Default.Alive()?.colliderDraggingPlane.Alive() is { } plane && vehicleCtrl != null)
         {
             var t = plane.Transform;
             t.SetParent(vehicleCtrl.Transform, true);

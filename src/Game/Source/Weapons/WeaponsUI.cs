@@ -74,7 +74,7 @@ public sealed class WeaponsUI : Component
             }
         }
 
-        if (GetComponent<Image>() is { } background && background != null)
+        if (GetComponent<Image>().Alive() is { } background)
         {
             background.Color = anyShown ? ShownBackground : HiddenBackground;
         }
@@ -148,7 +148,7 @@ public sealed class WeaponsUI : Component
 
     protected override void OnEnable()
     {
-        if (LayerDefault.Default is { } root && root != null)
+        if (LayerDefault.Default.Alive() is { } root)
         {
             root.OnLevelUpdated += levelUpdated ??= HandleOnLevelUpdated;
             root.OnPlayerWon += playerWon ??= StopFindingHint;
@@ -161,7 +161,7 @@ public sealed class WeaponsUI : Component
 
     protected override void OnDisable()
     {
-        if (LayerDefault.Default is { } root && root != null)
+        if (LayerDefault.Default.Alive() is { } root)
         {
             root.OnLevelUpdated -= levelUpdated;
             root.OnPlayerWon -= playerWon;
@@ -196,7 +196,7 @@ public sealed class WeaponsUI : Component
     private IEnumerator FindHint()
     {
         yield return new WaitForSeconds(Tuning?.delayBeforeShowingHintAnimation ?? 0f);
-        PickHintSlot()?.ShowHintAnimation();
+        PickHintSlot().Alive()?.ShowHintAnimation();
     }
 
     private void StopFindingHint()
