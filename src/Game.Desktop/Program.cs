@@ -73,15 +73,17 @@ internal static class Program
         // worker meanwhile; the main thread keeps the window and runs the loop.
         var preparing = Task.Run(() => Prepare(options, dataFolder, new RaylibAudioOutput()));
         using var window = WindowStartup.Open(options, dataFolder, display);
+        // The drawing's shaders and font need the window only, so they are made while the scene is still being built.
+        var backend = window is null ? null : new RaylibRenderBackend();
         var (windowHost, windowBot) = preparing.GetAwaiter().GetResult();
         windowHost.MakeCurrent();
-        if (window is null)
+        if (window is null || backend is null)
         {
             GameSession.Stop(windowHost);
             return ExitCode.NoDisplay;
         }
 
-        return Play(options, dataFolder, windowHost, windowBot, window);
+        return Play(options, dataFolder, windowHost, windowBot, (window, backend));
     }
 
     // The session and its scene (the game or a demo), with the bot when it plays.
@@ -152,29 +154,31 @@ internal static class Program
         return null;
     }
 
-    private static int Play(CommandLineOptions options, string dataFolder, EngineHost host, AutoplayBot? bot, RaylibWindow? window)
+    private static int Play(CommandLineOptions options, string dataFolder, EngineHost host, AutoplayBot? bot, (RaylibWindow Window, RaylibRenderBackend Backend)? shown)
     {
         try
         {
-            if (window is null && bot is not null)
+            if (shown is not { } window)
             {
-                if (!HeadlessLoop.RunUntilQuit(host, options.Frames ?? AutoplayBot.FrameBudget(options.Levels)))
+                if (bot is not null)
                 {
-                    Console.WriteLine($"autoplay: out of frames after {bot.Results.Count} of {options.Levels} levels");
+                    if (!HeadlessLoop.RunUntilQuit(host, options.Frames ?? AutoplayBot.FrameBudget(options.Levels)))
+                    {
+                        Console.WriteLine($"autoplay: out of frames after {bot.Results.Count} of {options.Levels} levels");
+                    }
                 }
-            }
-            else if (window is null)
-            {
-                HeadlessLoop.Run(host, options.Frames.GetValueOrDefault());
+                else
+                {
+                    HeadlessLoop.Run(host, options.Frames.GetValueOrDefault());
+                }
             }
             else
             {
                 host.AddModule(new RaylibDisplay(host.Display, uncapped: options.NoVsync));
-                var backend = new RaylibRenderBackend();
-                RenderSystem.Current.Backend = backend;
+                RenderSystem.Current.Backend = window.Backend;
                 // The bot's finger is the pointer; the window's mouse would move it back to where the mouse rests.
-                host.AddModule(new RaylibInput(window.Display, feedsPointer: !options.Autoplay && options.Scene != LaserDemoScene.Name));
-                new WindowLoop(host, window, backend, dataFolder, options.ScreenshotPath).Run(options.Frames);
+                host.AddModule(new RaylibInput(window.Window.Display, feedsPointer: !options.Autoplay && options.Scene != LaserDemoScene.Name));
+                new WindowLoop(host, window.Window, window.Backend, dataFolder, options.ScreenshotPath).Run(options.Frames);
             }
         }
         finally

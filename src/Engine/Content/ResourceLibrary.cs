@@ -62,10 +62,11 @@ public sealed class ResourceLibrary
         }
 
         var options = Options;
-        // Whoever comes first reads: a worker, or the main thread when the workers are all busy elsewhere.
+        // Whoever comes first reads: the worker, or the main thread when it asks before the worker began. The
+        // worker is a thread of its own, so longer work queued on the pool before it does not hold it back.
         var reading = new Lazy<object>(() => DataAssetReader.Read<T>(path, options), LazyThreadSafetyMode.ExecutionAndPublication);
         _reading[name] = reading;
-        _ = Task.Run(() => reading.Value);
+        _ = Task.Factory.StartNew(() => reading.Value, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>The registered or already loaded asset called <paramref name="name"/>, if it is a <typeparamref name="T"/>; never reads files or logs.</summary>

@@ -24,12 +24,16 @@ public static class MainScene
     /// <summary>A little beyond the fog's end, so nothing visibly pops.</summary>
     private const float BackgroundDrawDistance = 450f;
 
-    /// <summary>Starts painting the scene's pictures on worker threads; needs no host, so a window can open meanwhile.</summary>
+    /// <summary>Starts painting the scene's pictures and building the skins on worker threads; needs no host, so a window can open meanwhile.</summary>
     /// <remarks>Build starts it too; a second start paints nothing twice.</remarks>
     public static void PaintAhead()
     {
         Ui.Icons.PaintAhead();
         CrackTextures.PaintAhead();
+        HandSkins.BuildAhead();
+        CarSkins.BuildAhead();
+        // The data files' generated reader takes a while to set up; a thread of its own has it ready when the first file is read.
+        _ = Task.Factory.StartNew(static () => DataAssetJsonContext.Default, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>Builds the scene into the current host; every component is constructed before any of them wakes.</summary>
