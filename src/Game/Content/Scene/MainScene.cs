@@ -32,8 +32,7 @@ public static class MainScene
         CrackTextures.PaintAhead();
         HandSkins.BuildAhead();
         CarSkins.BuildAhead();
-        // The data files' generated reader takes a while to set up; a thread of its own has it ready when the first file is read.
-        _ = Task.Factory.StartNew(static () => DataAssetJsonContext.Default, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        DataAssetJsonContext.PrepareAhead();
     }
 
     /// <summary>Builds the scene into the current host; every component is constructed before any of them wakes.</summary>

@@ -8,4 +8,19 @@ namespace Korvane.Content.Setup;
 [JsonSerializable(typeof(DataGameMain))]
 [JsonSerializable(typeof(ConsumableHolder))]
 [JsonSerializable(typeof(WeaponSettingsSO))]
-internal sealed partial class DataAssetJsonContext : JsonSerializerContext;
+internal sealed partial class DataAssetJsonContext : JsonSerializerContext
+{
+    /// <summary>Sets up the reading of every asset type on a thread of its own, so the first file read finds the code made.</summary>
+    /// <remarks>Most of the cost is compiling the generic converters (one per enum) that no precompiled image holds.</remarks>
+    public static void PrepareAhead() => Task.Factory.StartNew(
+        static () =>
+        {
+            foreach (var type in (Type[])[typeof(DataGameMain), typeof(ConsumableHolder), typeof(WeaponSettingsSO)])
+            {
+                Default.Options.GetTypeInfo(type);
+            }
+        },
+        CancellationToken.None,
+        TaskCreationOptions.LongRunning,
+        TaskScheduler.Default);
+}
