@@ -1,3 +1,5 @@
+using Engine;
+using Engine.Audio;
 using Engine.Persistence;
 using Engine.RaylibBackend;
 using Engine.RaylibBackend.Audio;
@@ -56,88 +58,127 @@ internal static class Program
             MainScene.PaintAhead();
         }
 
-        using var window = options.Headless ? null : WindowStartup.Open(options, dataFolder);
-        if (!options.Headless && window is null)
+        if (options.Headless)
+        {
+            var (host, bot) = Prepare(options, dataFolder, null);
+            return Play(options, dataFolder, host, bot, null);
+        }
+
+        if (!WindowStartup.TryFindDisplay(out var display))
         {
             return ExitCode.NoDisplay;
         }
 
-        var host = GameSession.Start(options, dataFolder, window is null ? null : new RaylibAudioOutput());
-        AutoplayBot? bot = null;
+        // Opening the window and building the scene need nothing of each other, so the scene is built on a
+        // worker meanwhile; the main thread keeps the window and runs the loop.
+        var preparing = Task.Run(() => Prepare(options, dataFolder, new RaylibAudioOutput()));
+        using var window = WindowStartup.Open(options, dataFolder, display);
+        // The drawing's shaders and font need the window only, so they are made while the scene is still being built.
+        var backend = window is null ? null : new RaylibRenderBackend();
+        var (windowHost, windowBot) = preparing.GetAwaiter().GetResult();
+        windowHost.MakeCurrent();
+        if (window is null || backend is null)
+        {
+            GameSession.Stop(windowHost);
+            return ExitCode.NoDisplay;
+        }
+
+        return Play(options, dataFolder, windowHost, windowBot, (window, backend));
+    }
+
+    // The session and its scene (the game or a demo), with the bot when it plays.
+    private static (EngineHost Host, AutoplayBot? Bot) Prepare(CommandLineOptions options, string dataFolder, IAudioOutput? audioOutput)
+    {
+        var host = GameSession.Start(options, dataFolder, audioOutput);
         try
         {
-            RaylibRenderBackend? backend = null;
-            if (window is not null)
+            return (host, BuildScene(options, host));
+        }
+        catch
+        {
+            GameSession.Stop(host);
+            throw;
+        }
+    }
+
+    private static AutoplayBot? BuildScene(CommandLineOptions options, EngineHost host)
+    {
+        if (options.Scene == FeatureDemoScene.Name)
+        {
+            FeatureDemoScene.Build();
+        }
+        else if (options.Scene == RenderTestScene.Name)
+        {
+            RenderTestScene.Build();
+        }
+        else if (options.Scene == SlicingDemoScene.Name)
+        {
+            SlicingDemoScene.Build();
+        }
+        else if (options.Scene == LaserDemoScene.Name)
+        {
+            LaserDemoScene.Build();
+        }
+        else if (options.Scene == EnemiesDemoScene.Name)
+        {
+            EnemiesDemoScene.Build();
+        }
+        else if (options.Scene == TemplateDemoScene.Name)
+        {
+            TemplateDemoScene.Build();
+        }
+        else if (options.Scene == ProgressBarsDemoScene.Name)
+        {
+            ProgressBarsDemoScene.Build();
+        }
+        else
+        {
+            var root = MainScene.Build();
+            root.controllType = options.Control;
+            if (options.OptionsConsole && Korvane.Source.DataGameMain.Default is { } tuning)
+            {
+                tuning.initializeConsole = true;
+            }
+
+            if (options.StartLevelIndex is { } index)
+            {
+                root.LoadLevelAtIndex(index);
+            }
+
+            if (options.Autoplay)
+            {
+                return host.AddModule(new AutoplayBot(options.Levels, options.Shop, swipes: options.Control == Korvane.Source.PlayerController.ControllMode.Swipe));
+            }
+        }
+
+        return null;
+    }
+
+    private static int Play(CommandLineOptions options, string dataFolder, EngineHost host, AutoplayBot? bot, (RaylibWindow Window, RaylibRenderBackend Backend)? shown)
+    {
+        try
+        {
+            if (shown is not { } window)
+            {
+                if (bot is not null)
+                {
+                    if (!HeadlessLoop.RunUntilQuit(host, options.Frames ?? AutoplayBot.FrameBudget(options.Levels)))
+                    {
+                        Console.WriteLine($"autoplay: out of frames after {bot.Results.Count} of {options.Levels} levels");
+                    }
+                }
+                else
+                {
+                    HeadlessLoop.Run(host, options.Frames.GetValueOrDefault());
+                }
+            }
+            else
             {
                 host.AddModule(new RaylibDisplay(host.Display, uncapped: options.NoVsync));
-                backend = new RaylibRenderBackend();
-                RenderSystem.Current.Backend = backend;
+                RenderSystem.Current.Backend = window.Backend;
                 // The bot's finger is the pointer; the window's mouse would move it back to where the mouse rests.
-                host.AddModule(new RaylibInput(window.Display, feedsPointer: !options.Autoplay && options.Scene != LaserDemoScene.Name));
-            }
-
-            if (options.Scene == FeatureDemoScene.Name)
-            {
-                FeatureDemoScene.Build();
-            }
-            else if (options.Scene == RenderTestScene.Name)
-            {
-                RenderTestScene.Build();
-            }
-            else if (options.Scene == SlicingDemoScene.Name)
-            {
-                SlicingDemoScene.Build();
-            }
-            else if (options.Scene == LaserDemoScene.Name)
-            {
-                LaserDemoScene.Build();
-            }
-            else if (options.Scene == EnemiesDemoScene.Name)
-            {
-                EnemiesDemoScene.Build();
-            }
-            else if (options.Scene == TemplateDemoScene.Name)
-            {
-                TemplateDemoScene.Build();
-            }
-            else if (options.Scene == ProgressBarsDemoScene.Name)
-            {
-                ProgressBarsDemoScene.Build();
-            }
-            else
-            {
-                var root = MainScene.Build();
-                root.controllType = options.Control;
-                if (options.OptionsConsole && Korvane.Source.DataGameMain.Default is { } tuning)
-                {
-                    tuning.initializeConsole = true;
-                }
-
-                if (options.StartLevelIndex is { } index)
-                {
-                    root.LoadLevelAtIndex(index);
-                }
-
-                if (options.Autoplay)
-                {
-                    bot = host.AddModule(new AutoplayBot(options.Levels, options.Shop, swipes: options.Control == Korvane.Source.PlayerController.ControllMode.Swipe));
-                }
-            }
-
-            if (window is null && bot is not null)
-            {
-                if (!HeadlessLoop.RunUntilQuit(host, options.Frames ?? AutoplayBot.FrameBudget(options.Levels)))
-                {
-                    Console.WriteLine($"autoplay: out of frames after {bot.Results.Count} of {options.Levels} levels");
-                }
-            }
-            else if (window is null)
-            {
-                HeadlessLoop.Run(host, options.Frames.GetValueOrDefault());
-            }
-            else
-            {
-                new WindowLoop(host, window, backend!, dataFolder, options.ScreenshotPath).Run(options.Frames);
+                host.AddModule(new RaylibInput(window.Window.Display, feedsPointer: !options.Autoplay && options.Scene != LaserDemoScene.Name));
+                new WindowLoop(host, window.Window, window.Backend, dataFolder, options.ScreenshotPath).Run(options.Frames);
             }
         }
         finally

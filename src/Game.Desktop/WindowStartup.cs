@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.RaylibBackend;
+using Engine.RaylibBackend.X11;
 
 namespace Korvane.Desktop;
 
@@ -8,16 +9,30 @@ internal static class WindowStartup
 {
     public const string Title = "Korvane";
 
-    public static RaylibWindow? Open(CommandLineOptions options, string dataFolder)
+    /// <summary>True when a window can open here (with the display connection to hand to <see cref="Open"/>); false after the line that explains why not.</summary>
+    public static bool TryFindDisplay(out X11Display? display)
     {
-        var failure = DisplayCheck.FindProblem(out var display);
-        var window = failure is null ? RaylibWindow.Open(options.Width, options.Height, Title, dataFolder, display, out failure) : null;
+        var failure = DisplayCheck.FindProblem(out display);
+        if (failure is not null)
+        {
+            Explain(failure);
+        }
+
+        return failure is null;
+    }
+
+    public static RaylibWindow? Open(CommandLineOptions options, string dataFolder, X11Display? display)
+    {
+        var window = RaylibWindow.Open(options.Width, options.Height, Title, dataFolder, display, out var failure);
         if (window is null)
         {
-            Log.Error($"Korvane cannot open a window: {failure}. Run headless with --headless --frames N, "
-                + "or under Xvfb with: xvfb-run -a dotnet run --project src/Game.Desktop");
+            Explain(failure);
         }
 
         return window;
     }
+
+    private static void Explain(string failure) =>
+        Log.Error($"Korvane cannot open a window: {failure}. Run headless with --headless --frames N, "
+            + "or under Xvfb with: xvfb-run -a dotnet run --project src/Game.Desktop");
 }

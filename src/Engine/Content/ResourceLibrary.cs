@@ -16,7 +16,7 @@ public sealed class ResourceLibrary
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
     private readonly List<JsonConverter> _converters = [];
     private readonly List<IJsonTypeInfoResolver> _resolvers = [];
-    private readonly Dictionary<string, Task<object>> _reading = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<object>> _reading = new(StringComparer.Ordinal);
     private JsonSerializerOptions? _options;
 
     /// <summary>A library reading data assets from the folder <paramref name="root"/>.</summary>
@@ -62,7 +62,11 @@ public sealed class ResourceLibrary
         }
 
         var options = Options;
-        _reading[name] = Task.Run<object>(() => DataAssetReader.Read<T>(path, options));
+        // Whoever comes first reads: the worker, or the main thread when it asks before the worker began. The
+        // worker is a thread of its own, so longer work queued on the pool before it does not hold it back.
+        var reading = new Lazy<object>(() => DataAssetReader.Read<T>(path, options), LazyThreadSafetyMode.ExecutionAndPublication);
+        _reading[name] = reading;
+        _ = Task.Factory.StartNew(() => reading.Value, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>The registered or already loaded asset called <paramref name="name"/>, if it is a <typeparamref name="T"/>; never reads files or logs.</summary>
@@ -124,12 +128,12 @@ public sealed class ResourceLibrary
         return options;
     }
 
-    // Waits for a prefetched read of the name, if any, and caches what it gave.
+    // Takes a prefetched read of the name, if any (reading it here when no worker has begun), and caches what it gave.
     private void TakeRead(string name)
     {
         if (_reading.Remove(name, out var reading))
         {
-            _assets[name] = reading.GetAwaiter().GetResult();
+            _assets[name] = reading.Value;
         }
     }
 

@@ -126,6 +126,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>The current host; throws when none is running, so a service is never used outside a host.</summary>
     internal static EngineHost Running => Current ?? throw new InvalidOperationException("No engine host is running");
 
+    /// <summary>Makes this host <see cref="Current"/> on the calling flow, as when a host built on a worker is run by the main thread.</summary>
+    public void MakeCurrent() => Current = this;
+
     /// <summary>Asks the application to quit at the end of the frame.</summary>
     public void Quit() => QuitRequested = true;
 

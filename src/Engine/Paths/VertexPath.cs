@@ -57,6 +57,20 @@ public sealed class VertexPath
     /// <summary>Total length along the vertices.</summary>
     public float Length { get; }
 
+    /// <summary>The <see cref="Length"/> a path flattened from <paramref name="path"/> would have, found without building its frames.</summary>
+    public static float MeasureLength(BezierPath path, float spacing = 0.25f, Matrix4x4? localToWorld = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var points = VertexSampler.SamplePoints(path, MathF.Max(spacing, 1e-3f), localToWorld ?? Matrix4x4.Identity);
+        var length = 0f;
+        for (var i = 1; i < points.Count; i++)
+        {
+            length += Vector3.Distance(points[i - 1], points[i]);
+        }
+
+        return length;
+    }
+
     /// <summary>Whether the path joins back to its start.</summary>
     public bool IsClosed { get; }
 

@@ -14,6 +14,22 @@ internal static class VertexSampler
 
     public static (Vector3[] Points, Vector3[] Tangents) Sample(BezierPath path, float spacing, Matrix4x4 localToWorld)
     {
+        var points = new List<Vector3>();
+        var tangents = new List<Vector3>();
+        Walk(path, spacing, localToWorld, points, tangents);
+        return ([.. points], [.. tangents]);
+    }
+
+    /// <summary>The vertices <see cref="Sample"/> drops, without their tangents.</summary>
+    public static List<Vector3> SamplePoints(BezierPath path, float spacing, Matrix4x4 localToWorld)
+    {
+        var points = new List<Vector3>();
+        Walk(path, spacing, localToWorld, points, null);
+        return points;
+    }
+
+    private static void Walk(BezierPath path, float spacing, Matrix4x4 localToWorld, List<Vector3> points, List<Vector3>? tangents)
+    {
         // The control net is never shorter than the curve, so the cap holds.
         var total = 0f;
         for (var segment = 0; segment < path.SegmentCount; segment++)
@@ -24,7 +40,9 @@ internal static class VertexSampler
         if (!float.IsFinite(total))
         {
             Log.Error($"Paths: a path of {path.AnchorCount} anchors has a point that is not finite or too far out; it stands in as a straight path one unit long");
-            return ([Vector3.Zero, Vector3.UnitZ], [Vector3.UnitZ, Vector3.UnitZ]);
+            points.AddRange([Vector3.Zero, Vector3.UnitZ]);
+            tangents?.AddRange([Vector3.UnitZ, Vector3.UnitZ]);
+            return;
         }
 
         if (total / spacing > MaxVertices)
@@ -34,11 +52,9 @@ internal static class VertexSampler
             spacing = coarse;
         }
 
-        var points = new List<Vector3>();
-        var tangents = new List<Vector3>();
         var previous = World(path, 0, 0f, localToWorld);
         points.Add(previous);
-        tangents.Add(Tangent(path, 0, 0f, localToWorld));
+        tangents?.Add(Tangent(path, 0, 0f, localToWorld));
         var sinceLast = 0f;
         for (var segment = 0; segment < path.SegmentCount; segment++)
         {
@@ -55,7 +71,7 @@ internal static class VertexSampler
                     var vertex = Vector3.Lerp(previous, sample, f);
                     var vertexT = previousT + ((t - previousT) * f);
                     points.Add(vertex);
-                    tangents.Add(Tangent(path, segment, vertexT, localToWorld));
+                    tangents?.Add(Tangent(path, segment, vertexT, localToWorld));
                     step -= spacing - sinceLast;
                     previous = vertex;
                     previousT = vertexT;
@@ -70,19 +86,17 @@ internal static class VertexSampler
 
         var lastSegment = path.SegmentCount - 1;
         var end = World(path, lastSegment, 1f, localToWorld);
-        var endTangent = path.IsClosed ? tangents[0] : Tangent(path, lastSegment, 1f, localToWorld);
+        var endTangent = tangents is null ? default : path.IsClosed ? tangents[0] : Tangent(path, lastSegment, 1f, localToWorld);
         if (points.Count > 1 && sinceLast < spacing * 1e-3f)
         {
             points[^1] = end;
-            tangents[^1] = endTangent;
+            tangents?[^1] = endTangent;
         }
         else
         {
             points.Add(end);
-            tangents.Add(endTangent);
+            tangents?.Add(endTangent);
         }
-
-        return ([.. points], [.. tangents]);
     }
 
     private static Vector3 World(BezierPath path, int segment, float t, Matrix4x4 m) => Vector3.Transform(path.Evaluate(segment, t), m);

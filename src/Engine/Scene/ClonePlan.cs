@@ -13,6 +13,8 @@ namespace Engine;
 /// <summary>How to copy the fields of one type when a tree is cloned; built once per type.</summary>
 internal sealed class ClonePlan
 {
+    private const int CopiesBeforeCompiling = 8;
+
     private static readonly ConcurrentDictionary<Type, ClonePlan> Cache = new();
 
     private static readonly MethodInfo CloneValueMethod = typeof(ClonePlan).GetMethod(nameof(CloneValue), BindingFlags.NonPublic | BindingFlags.Static)!;
@@ -21,7 +23,9 @@ internal sealed class ClonePlan
     private readonly bool[] _plain;
     private readonly FieldInfo[] _writable;
     private readonly bool[] _writablePlain;
+    private readonly Type _type;
     private Action<object, object, Dictionary<object, object>>? _copyWritable;
+    private int _reflectionCopies;
 
     private ClonePlan(Type type)
     {
@@ -38,11 +42,11 @@ internal sealed class ClonePlan
         }
 
         // Writable fields go through one compiled copier; readonly ones need reflection. Compiling costs
-        // milliseconds per type, so it runs off the main thread and reflection copies until it is done.
+        // milliseconds per type, so only a type cloned more than a few times pays for it; the compiling runs
+        // off the main thread and reflection copies until it is done.
+        _type = type;
         _writable = [.. fields.Where(f => !f.IsInitOnly)];
         _writablePlain = [.. _writable.Select(f => IsPlainValue(f.FieldType))];
-        var writable = _writable;
-        _ = Task.Run(() => Volatile.Write(ref _copyWritable, CompileCopier(type, writable)));
         _fields = [.. fields.Where(f => f.IsInitOnly)];
         _plain = [.. _fields.Select(f => IsPlainValue(f.FieldType))];
     }
@@ -58,6 +62,11 @@ internal sealed class ClonePlan
         }
         else
         {
+            if (Interlocked.Increment(ref _reflectionCopies) == CopiesBeforeCompiling)
+            {
+                _ = Task.Run(() => Volatile.Write(ref _copyWritable, CompileCopier(_type, _writable)));
+            }
+
             CopyByReflection(_writable, _writablePlain, source, target, map);
         }
 

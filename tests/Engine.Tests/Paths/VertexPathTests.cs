@@ -127,6 +127,26 @@ public sealed class VertexPathTests
         AssertClose(Circle.Points[0], Circle.Points[^1]);
     }
 
+    [Theory]
+    [InlineData("straight, ending on a vertex", 0.25f)]
+    [InlineData("closed circle", 0.1f)]
+    [InlineData("winding hilly road", 0.25f)]
+    [InlineData("winding hilly road", 0.37f)]
+    [InlineData("a point not finite", 0.25f)]
+    public void Measuring_a_path_gives_exactly_the_length_of_flattening_it(string shape, float spacing)
+    {
+        using var log = Log.Capture();
+        var path = shape switch
+        {
+            "straight, ending on a vertex" => new BezierPath([Vector3.Zero, new Vector3(0f, 0f, 10f)]),
+            "closed circle" => new BezierPath(CirclePoints(), closed: true),
+            "winding hilly road" => new BezierPath([Vector3.Zero, new Vector3(8f, 1f, 60f), new Vector3(-30f, 4f, 140f), new Vector3(-12f, 0f, 260f), new Vector3(40f, -3f, 330f)]),
+            _ => new BezierPath([Vector3.Zero, new Vector3(float.NaN, 0f, 5f), new Vector3(0f, 0f, 10f)]),
+        };
+
+        Assert.Equal(new VertexPath(path, spacing).Length, VertexPath.MeasureLength(path, spacing));
+    }
+
     private static Vector3[] CirclePoints()
     {
         var points = new Vector3[8];

@@ -34,6 +34,14 @@ public static class EnvironmentVehicles
     /// <summary>Today's model of every rival kind; the player's car is left out, as its look is the car skin the player wears.</summary>
     public static VehiclesModels Default() => Models("Default", static (c, _) => c);
 
+    /// <summary>Starts building <see cref="Default"/> on a thread of its own; the returned call gives the models, building them itself when that thread has not begun.</summary>
+    public static Func<VehiclesModels> BeginDefault()
+    {
+        var models = new Lazy<VehiclesModels>(Default, LazyThreadSafetyMode.ExecutionAndPublication);
+        _ = Task.Factory.StartNew(() => models.Value, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return () => models.Value;
+    }
+
     /// <summary>Every rival kind repainted by <paramref name="paint"/>, which gets each painted vertex's colour and normal.</summary>
     public static VehiclesModels Repainted(string environment, Func<Color, Vector3, Color> paint) => Models(environment, paint);
 

@@ -30,5 +30,5 @@ public sealed partial class LevelFile
     public IEnumerable<Vector3> RoadPoints() => road.points.Select(p => new Vector3(p[0], p[1], p[2]));
 
     /// <summary>The length of the road's centre line, as the vehicles will drive it.</summary>
-    public float RoadLength() => new VertexPath(new BezierPath(RoadPoints())).Length;
+    public float RoadLength() => VertexPath.MeasureLength(new BezierPath(RoadPoints()));
 }

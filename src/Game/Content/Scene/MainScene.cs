@@ -24,12 +24,15 @@ public static class MainScene
     /// <summary>A little beyond the fog's end, so nothing visibly pops.</summary>
     private const float BackgroundDrawDistance = 450f;
 
-    /// <summary>Starts painting the scene's pictures on worker threads; needs no host, so a window can open meanwhile.</summary>
+    /// <summary>Starts painting the scene's pictures and building the skins on worker threads; needs no host, so a window can open meanwhile.</summary>
     /// <remarks>Build starts it too; a second start paints nothing twice.</remarks>
     public static void PaintAhead()
     {
         Ui.Icons.PaintAhead();
         CrackTextures.PaintAhead();
+        HandSkins.BuildAhead();
+        CarSkins.BuildAhead();
+        DataAssetJsonContext.PrepareAhead();
     }
 
     /// <summary>Builds the scene into the current host; every component is constructed before any of them wakes.</summary>
@@ -39,6 +42,7 @@ public static class MainScene
         PaintAhead();
         var levels = LevelCatalog.BeginLoadAll();
         var bonusLevels = BonusLevelCatalog.BeginLoadAll();
+        var environmentVehicles = EnvironmentVehicles.BeginDefault();
         Panel.ResetShowedPanels();
         Engine.Content.Resources.AddTypeInfoResolver(DataAssetJsonContext.Default);
         // The data files are read on workers while the skins are built; the first load of each waits for its read.
@@ -58,7 +62,7 @@ public static class MainScene
         var scene = EngineHost.Current?.Scene ?? throw new InvalidOperationException("No engine host is running");
         using (scene.BeginBuild())
         {
-            World();
+            World(environmentVehicles);
             var (cameraObject, firstPerson, thirdPerson) = Cameras();
             var root = Root(firstPerson, thirdPerson);
             CameraSetup.Attach(cameraObject, root);
@@ -75,7 +79,7 @@ public static class MainScene
 
     private const float GroundThickness = 2f;
 
-    private static void World()
+    private static void World(Func<VehiclesModels> environmentVehicles)
     {
         var sun = new GameObject("Directional Light");
         sun.Transform.Rotation = QuaternionUtil.LookRotation(new Vector3(-0.45f, -0.8f, 0.55f), Vector3.UnitY);
@@ -93,7 +97,7 @@ public static class MainScene
         var solid = new GameObject("Ground Collider") { Layer = GameLayers.Ground };
         solid.Transform.Position = ground.Transform.Position - new Vector3(0f, GroundThickness * 0.5f, 0f);
         solid.AddComponent<BoxCollider>().Size = new Vector3(ground.Size, GroundThickness, ground.Size);
-        Environments(sky, ground);
+        Environments(sky, ground, environmentVehicles);
     }
 
     // The advertisement goes over the screens, so it is built after them.
@@ -106,7 +110,7 @@ public static class MainScene
     }
 
     // The scatter area covers the ground around every level's road; its first child place keeps it out of each load's clearing.
-    private static void Environments(SkyGradient sky, GroundSurface ground)
+    private static void Environments(SkyGradient sky, GroundSurface ground, Func<VehiclesModels> environmentVehicles)
     {
         var manager = new GameObject("Environment Manager").AddComponent<EnvironmentManager>();
         var area = new GameObject("Scatter Area").Transform;
@@ -118,7 +122,7 @@ public static class MainScene
         manager.gradients = [sky];
         manager.environmentTemplates = EnvironmentCatalog.Build();
         manager.defaultEnvironment = manager.environmentTemplates[0];
-        manager.defaultVehicles = EnvironmentVehicles.Default();
+        manager.defaultVehicles = environmentVehicles();
     }
 
     private static (GameObject Camera, VirtualCamera FirstPerson, VirtualCamera ThirdPerson) Cameras()

@@ -26,6 +26,12 @@ public static class CarSkins
     // Meshes and swatches never change once built, so every asset shares one set.
     private static readonly Lazy<(Mesh Body, Sprite Icon)[]> Parts = new(() => [.. Looks.Select(BuildParts)]);
 
+    // Started once: a second start would only hold a worker waiting for the first.
+    private static readonly Lazy<Task> BuildingAhead = new(() => Task.Run(() => Parts.Value));
+
+    /// <summary>Starts building the shared body meshes and swatches on a worker, so the first asset finds them ready.</summary>
+    public static void BuildAhead() => _ = BuildingAhead.Value;
+
     /// <summary>A fresh cars asset (its own owned flags) over the shared body meshes and swatches.</summary>
     public static CarSkinManager Asset()
     {

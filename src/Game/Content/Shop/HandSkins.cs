@@ -33,6 +33,12 @@ public static class HandSkins
     // Templates and swatches never change once built, so every asset shares one set.
     private static readonly Lazy<(GameObject Right, GameObject Left, Sprite Icon)[]> Parts = new(() => [.. Looks.Select(BuildParts)]);
 
+    // Started once: a second start would only hold a worker waiting for the first.
+    private static readonly Lazy<Task> BuildingAhead = new(() => Task.Run(() => Parts.Value));
+
+    /// <summary>Starts building the shared hand templates and swatches on a worker, so the first asset finds them ready.</summary>
+    public static void BuildAhead() => _ = BuildingAhead.Value;
+
     /// <summary>A fresh hands asset (its own owned flags and material copies) over the shared hand templates and swatches.</summary>
     public static HandsManager Asset()
     {

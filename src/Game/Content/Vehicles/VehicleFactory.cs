@@ -25,6 +25,8 @@ public static class VehicleFactory
     // Keeps the solid box clear of the road while the vehicle is placed on it, so no contact pushes it.
     private const float SolidLift = 0.3f;
 
+    // Built on the main thread and, at start-up, by the worker that makes the environments' vehicles.
+    private static readonly Lock ModelsGate = new();
     private static readonly Dictionary<VehicleKind, CarModel> Models = [];
     private static readonly HumanoidLook[] DriverLooks =
     [
@@ -38,13 +40,16 @@ public static class VehicleFactory
     /// <summary>The model of a kind, built once and shared by every vehicle of it.</summary>
     public static CarModel Model(VehicleKind kind)
     {
-        if (!Models.TryGetValue(kind, out var model))
+        lock (ModelsGate)
         {
-            model = CarModels.Build(kind);
-            Models[kind] = model;
-        }
+            if (!Models.TryGetValue(kind, out var model))
+            {
+                model = CarModels.Build(kind);
+                Models[kind] = model;
+            }
 
-        return model;
+            return model;
+        }
     }
 
     /// <summary>A vehicle template under <paramref name="parent"/> that follows <paramref name="road"/>.</summary>
