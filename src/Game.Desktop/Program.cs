@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Korvane.Content.Scene;
 using Korvane.Desktop.Bot;
 using Korvane.Desktop.Demo;
+using Korvane.Desktop.Replay;
 
 namespace Korvane.Desktop;
 
@@ -30,6 +31,11 @@ internal static class Program
             return ExitCode.Ok;
         }
 
+        if (options.ReplayPath is { } replay)
+        {
+            return ReplayRun.Run(replay);
+        }
+
         string dataFolder;
         GameLog log;
         try
@@ -51,6 +57,12 @@ internal static class Program
 
     private static int Run(CommandLineOptions options, string dataFolder)
     {
+        if (options.RecordPath is not null)
+        {
+            options = RunRecorder.Seeded(options);
+        }
+
+        var recorder = options.RecordPath is null ? null : new RunRecorder(options);
         if (options.Scene is null)
         {
             MainScene.PaintAhead();
@@ -62,8 +74,10 @@ internal static class Program
             return ExitCode.NoDisplay;
         }
 
-        var host = GameSession.Start(options, dataFolder, window is null ? null : new RaylibAudioOutput());
+        var host = GameSession.Start(options, dataFolder, window is null ? null : new RaylibAudioOutput(), recorder?.DeviceClock);
+        recorder?.Attach(host);
         AutoplayBot? bot = null;
+        var recorded = true;
         try
         {
             RaylibRenderBackend? backend = null;
@@ -106,18 +120,7 @@ internal static class Program
             }
             else
             {
-                var root = MainScene.Build();
-                root.controllType = options.Control;
-                if (options.OptionsConsole && Korvane.Source.DataGameMain.Default is { } tuning)
-                {
-                    tuning.initializeConsole = true;
-                }
-
-                if (options.StartLevelIndex is { } index)
-                {
-                    root.LoadLevelAtIndex(index);
-                }
-
+                GameSession.BuildGame(options);
                 if (options.Autoplay)
                 {
                     bot = host.AddModule(new AutoplayBot(options.Levels, options.Shop, swipes: options.Control == Korvane.Source.PlayerController.ControllMode.Swipe));
@@ -142,9 +145,10 @@ internal static class Program
         }
         finally
         {
+            recorded = recorder?.Finish() ?? true;
             GameSession.Stop(host);
         }
 
-        return bot is null || bot.AllWon ? ExitCode.Ok : ExitCode.Failed;
+        return recorded && (bot is null || bot.AllWon) ? ExitCode.Ok : ExitCode.Failed;
     }
 }
