@@ -23,8 +23,8 @@ internal static class ReplayRun
                 session.Step();
             }
 
-            var digest = EndState.Digest();
-            Console.WriteLine(EndState.Line());
+            var digest = session.Fingerprint.Digest();
+            Console.WriteLine(session.Fingerprint.Line(digest));
             Log.Info($"replayed {session.FramesPlayed} frames of {path}");
             if (session.RecordedEndState is { } recorded && recorded != digest)
             {

@@ -10,15 +10,19 @@ internal sealed class ReplaySession : IDisposable
 {
     private readonly InputReplayer _replayer;
 
-    private ReplaySession(EngineHost host, InputReplayer replayer)
+    private ReplaySession(EngineHost host, InputReplayer replayer, RunFingerprint fingerprint)
     {
         Host = host;
         _replayer = replayer;
+        Fingerprint = fingerprint;
     }
 
     public EngineHost Host { get; }
 
-    /// <summary>How the recorded run ended (<see cref="EndState.Digest"/>), or null when the file does not say.</summary>
+    /// <summary>The running hash of the replayed run, to compare with the recording's.</summary>
+    public RunFingerprint Fingerprint { get; }
+
+    /// <summary>The recorded run's <see cref="RunFingerprint.Digest"/>, or null when the file does not say.</summary>
     public string? RecordedEndState => _replayer.Recording.Setting(ReplayFile.EndState);
 
     /// <summary>True after the last recorded frame, or when the game asked to quit where the recorded run did.</summary>
@@ -38,12 +42,17 @@ internal sealed class ReplaySession : IDisposable
         var host = GameSession.Start(options, dataFolder, audioOutput: null, new DeviceClock(deviceStart));
         host.AddModule(new DeviceClockFollower(host));
         var replayer = host.AddModule(new InputReplayer(host, recording));
+        var fingerprint = host.AddModule(new RunFingerprint(host));
         GameSession.BuildGame(options);
-        return new ReplaySession(host, replayer);
+        return new ReplaySession(host, replayer, fingerprint);
     }
 
     /// <summary>Runs the next recorded frame at its recorded length.</summary>
     public void Step() => Host.Step(_replayer.NextDelta);
 
-    public void Dispose() => GameSession.Stop(Host);
+    public void Dispose()
+    {
+        GameSession.Stop(Host);
+        Fingerprint.Dispose();
+    }
 }

@@ -10,6 +10,7 @@ internal sealed class RunRecorder
     private readonly CommandLineOptions _options;
     private readonly DateTime _deviceStart = DateTime.Now;
     private InputRecording? _recording;
+    private RunFingerprint? _fingerprint;
 
     /// <param name="options">The run's switches, with the seed the run uses.</param>
     public RunRecorder(CommandLineOptions options)
@@ -31,18 +32,21 @@ internal sealed class RunRecorder
         _recording = ReplayFile.Begin(_options, _deviceStart, host.Preferences.ToJson());
         host.AddModule(new DeviceClockFollower(host));
         host.AddModule(new InputRecorder(host, _recording));
+        _fingerprint = host.AddModule(new RunFingerprint(host));
     }
 
-    /// <summary>Notes how the run ended and writes the file; false (with one line said) when it cannot be written.</summary>
+    /// <summary>Notes how the run went and ended (while its scene still stands) and writes the file; false (with one line said) when it cannot be written.</summary>
     public bool Finish()
     {
-        if (_recording is null)
+        if (_recording is null || _fingerprint is null)
         {
             return true;
         }
 
-        _recording.SetSetting(ReplayFile.EndState, EndState.Digest());
-        Console.WriteLine(EndState.Line());
+        using var fingerprint = _fingerprint;
+        var digest = fingerprint.Digest();
+        _recording.SetSetting(ReplayFile.EndState, digest);
+        Console.WriteLine(fingerprint.Line(digest));
         var path = _options.RecordPath!;
         if (!ReplayFile.TrySave(_recording, path, out var error))
         {
