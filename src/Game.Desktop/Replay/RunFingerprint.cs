@@ -20,7 +20,7 @@ internal sealed class RunFingerprint(EngineHost host) : IEngineModule, IDisposab
     private const int MaxNameChars = 64;
 
     private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-    private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Rigidbody> _bodies = new(256);
     private readonly byte[] _buffer = new byte[(MaxNameChars * 3) + 64];
     private UIManager.State _screen;
     private int _frames;
