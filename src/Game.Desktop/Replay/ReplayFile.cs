@@ -53,8 +53,8 @@ internal static class ReplayFile
         }
     }
 
-    /// <summary>Reads a replay file and the options that start its run again (headless, in <paramref name="dataFolder"/>); false, with one line why, when it is unusable.</summary>
-    public static bool TryLoad(string path, string dataFolder, out InputRecording recording, out CommandLineOptions options, out DateTime deviceStart, out string error)
+    /// <summary>Reads a replay file, puts the progress its run started from into <paramref name="dataFolder"/> and gives the options that start the run again there, headless; false, with one line why, when it is unusable.</summary>
+    public static bool TryPrepare(string path, string dataFolder, out InputRecording recording, out CommandLineOptions options, out DateTime deviceStart, out string error)
     {
         recording = new InputRecording();
         options = new CommandLineOptions();

@@ -33,7 +33,7 @@ internal sealed class ReplaySession : IDisposable
     /// <summary>Reads <paramref name="path"/> and starts its run with its data in <paramref name="dataFolder"/> (an empty folder of the replay's own); null, with one line why, when the file is unusable.</summary>
     public static ReplaySession? Start(string path, string dataFolder, out string error)
     {
-        if (!ReplayFile.TryLoad(path, dataFolder, out var recording, out var options, out var deviceStart, out error))
+        if (!ReplayFile.TryPrepare(path, dataFolder, out var recording, out var options, out var deviceStart, out error))
         {
             return null;
         }
