@@ -12,6 +12,9 @@ namespace Engine.Input;
 /// </remarks>
 public sealed class InputRecording
 {
+    /// <summary>Most frames a recording read from text may hold (over four hours at 60 frames a second), so a damaged count cannot exhaust memory.</summary>
+    public const int MaxFrames = 1_000_000;
+
     private const string Magic = "korvane-input 1";
     private const string EndLine = "end";
 
@@ -173,6 +176,11 @@ public sealed class InputRecording
             || !int.TryParse(text.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out var frameCount))
         {
             throw Bad("expected 'frames N'");
+        }
+
+        if (frameCount > MaxFrames)
+        {
+            throw Bad($"a recording holds at most {MaxFrames} frames, not {frameCount}");
         }
 
         var delta = double.NaN;

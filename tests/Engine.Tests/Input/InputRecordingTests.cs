@@ -54,6 +54,7 @@ public sealed class InputRecordingTests
     [InlineData("korvane-input 2\nframes 0\nend\n", "line 1")]
     [InlineData(Header + "set seed\nframes 0\nend\n", "line 2")]
     [InlineData(Header + "frames two\nend\n", "line 2")]
+    [InlineData(Header + "frames 1000001\n0 d0.1 s10x10\nend\n", "line 2: a recording holds at most")]
     [InlineData(Header + "frames 2\n1 d0.1 s10x10\nend\n", "line 3: frame 0 needs")]
     [InlineData(Header + "frames 2\n0 p1,1\nend\n", "line 3: the first frame line")]
     [InlineData(Header + "frames 2\n0 d0.1 s10x10\n0 p1,1\nend\n", "line 4")]
