@@ -2,7 +2,8 @@ using BenchmarkDotNet.Running;
 using Game.Bench.Blast;
 using Game.Bench.Played;
 
-// "played [levels, 1 the first] [--runs N]": the bot plays levels headless (a frame meter); "blast": three bombs in a
+// "played [levels, 1 the first] [--runs N] [--replay]": the bot plays levels headless, or with --replay the stored
+// recordings of its play give the same input every run (a frame meter); "blast": three bombs in a
 // played frame; "enemies": frames of a fight with gunmen, rockets and ragdolls; "laser": the laser's frames; otherwise BenchmarkDotNet.
 if (args.Length > 0 && args[0] == Program.PlayedCommand)
 {
@@ -29,6 +30,11 @@ if (args.Length > 1 && args[0] == Program.PlayOneCommand)
     return PlayedRun.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
 }
 
+if (args.Length > 1 && args[0] == Program.ReplayOneCommand)
+{
+    return PlayedRun.RunReplay(args[1]);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
 
@@ -49,4 +55,7 @@ internal partial class Program
 
     /// <summary>One played level in this process; the meter starts one such process per run.</summary>
     public const string PlayOneCommand = "played-one";
+
+    /// <summary>One replay file played in this process; the meter starts one such process per run.</summary>
+    public const string ReplayOneCommand = "played-replay";
 }

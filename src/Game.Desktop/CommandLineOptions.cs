@@ -51,4 +51,10 @@ internal sealed record CommandLineOptions
 
     /// <summary>With <see cref="Autoplay"/>, the bot visits the shop once before its first level.</summary>
     public bool Shop { get; init; }
+
+    /// <summary>Where to write the run's input, seed, level and starting progress when it ends, or null.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded run to play again headless in place of the bot or a person, or null.</summary>
+    public string? ReplayPath { get; init; }
 }

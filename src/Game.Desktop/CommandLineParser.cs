@@ -25,6 +25,8 @@ internal static class CommandLineParser
           --control drag|swipe  the input control: drag (default) grabs one thing at a time, swipe flings everything at once
           --shop        with --autoplay, first buy the cheapest thing the money allows in the shop and use it
           --console     set up the options console: backquote or the corner button opens it
+          --record FILE write the run's input per frame, its seed, level and starting progress to FILE when it ends
+          --replay FILE play FILE again headless, exactly as recorded, instead of the bot or a person
           --help        show this help
         """;
 
@@ -55,7 +57,19 @@ internal static class CommandLineParser
             }
         }
 
-        if (options.Headless && options.Frames is null && !options.ShowHelp && !options.Autoplay)
+        if (options.ReplayPath is not null && options with { ReplayPath = null, Headless = false } != new CommandLineOptions())
+        {
+            error = "--replay takes its level, seed and settings from its file and runs headless; give it no other switch";
+            return false;
+        }
+
+        if (options.RecordPath is not null && options.Scene is not null)
+        {
+            error = "--record records the game, not a demo scene";
+            return false;
+        }
+
+        if (options.Headless && options.Frames is null && !options.ShowHelp && !options.Autoplay && options.ReplayPath is null)
         {
             error = "--headless needs --frames N (or --autoplay)";
             return false;
@@ -64,7 +78,7 @@ internal static class CommandLineParser
         return true;
     }
 
-    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed" or "--screenshot" or "--scene" or "--levels" or "--ads" or "--control";
+    private static bool TakesValue(string name) => name is "--data" or "--level" or "--size" or "--frames" or "--seed" or "--screenshot" or "--scene" or "--levels" or "--ads" or "--control" or "--record" or "--replay";
 
     private static bool TryApply(string name, string? value, ref CommandLineOptions options, out string error)
     {
@@ -98,6 +112,12 @@ internal static class CommandLineParser
             case "--ads" when TryParseAds(value, out var ads):
                 options = options with { Ads = ads };
                 return true;
+            case "--record" when !string.IsNullOrWhiteSpace(value):
+                options = options with { RecordPath = Path.GetFullPath(value) };
+                return true;
+            case "--replay" when !string.IsNullOrWhiteSpace(value):
+                options = options with { ReplayPath = Path.GetFullPath(value) };
+                return true;
             case "--control" when value is "drag" or "swipe":
                 options = options with { Control = value == "swipe" ? PlayerController.ControllMode.Swipe : PlayerController.ControllMode.Drag };
                 return true;
@@ -122,7 +142,7 @@ internal static class CommandLineParser
             case "--help" or "-h":
                 options = options with { ShowHelp = true };
                 return true;
-            case "--data" or "--level" or "--frames" or "--seed" or "--size" or "--screenshot" or "--scene" or "--levels" or "--ads" or "--control":
+            case "--data" or "--level" or "--frames" or "--seed" or "--size" or "--screenshot" or "--scene" or "--levels" or "--ads" or "--control" or "--record" or "--replay":
                 error = $"{name}: bad value '{value}' ({Expected(name)})";
                 return false;
             default:
@@ -136,7 +156,7 @@ internal static class CommandLineParser
         "--data" => "a folder path",
         "--level" or "--frames" or "--levels" => "a whole number from 1",
         "--size" => $"WIDTHxHEIGHT such as 540x960, each side 1 to {MaxWindowSide}",
-        "--screenshot" => "a file path",
+        "--screenshot" or "--record" or "--replay" => "a file path",
         "--scene" => "features, render-test, slicing, enemies, template, progress-bars or laser",
         "--ads" => "on, off, or a whole number N from 1 for every Nth request",
         "--control" => "drag or swipe",
@@ -146,7 +166,8 @@ internal static class CommandLineParser
     private static bool TryParseInt(string? text, int min, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min;
 
-    private static bool TryParseAds(string? text, out AdNetworkSettings ads)
+    /// <summary>Reads an advertisement mode as <c>--ads</c> takes it: on, off or N.</summary>
+    internal static bool TryParseAds(string? text, out AdNetworkSettings ads)
     {
         ads = new AdNetworkSettings();
         switch (text)

@@ -9,6 +9,7 @@ using Engine.Rendering;
 using Korvane.Content.Scene;
 using Korvane.Desktop.Bot;
 using Korvane.Desktop.Demo;
+using Korvane.Desktop.Replay;
 
 namespace Korvane.Desktop;
 
@@ -32,6 +33,11 @@ internal static class Program
             return ExitCode.Ok;
         }
 
+        if (options.ReplayPath is { } replay)
+        {
+            return ReplayRun.Run(replay);
+        }
+
         string dataFolder;
         GameLog log;
         try
@@ -53,6 +59,12 @@ internal static class Program
 
     private static int Run(CommandLineOptions options, string dataFolder)
     {
+        if (options.RecordPath is not null)
+        {
+            options = RunRecorder.Seeded(options);
+        }
+
+        var recorder = options.RecordPath is null ? null : new RunRecorder(options);
         if (options.Scene is null)
         {
             MainScene.PaintAhead();
@@ -60,8 +72,8 @@ internal static class Program
 
         if (options.Headless)
         {
-            var (host, bot) = Prepare(options, dataFolder, null);
-            return Play(options, dataFolder, host, bot, null);
+            var (host, bot) = Prepare(options, dataFolder, null, recorder);
+            return Play(options, dataFolder, host, bot, recorder, null);
         }
 
         if (!WindowStartup.TryFindDisplay(out var display))
@@ -71,7 +83,7 @@ internal static class Program
 
         // Opening the window and building the scene need nothing of each other, so the scene is built on a
         // worker meanwhile; the main thread keeps the window and runs the loop.
-        var preparing = Task.Run(() => Prepare(options, dataFolder, new RaylibAudioOutput()));
+        var preparing = Task.Run(() => Prepare(options, dataFolder, new RaylibAudioOutput(), recorder));
         using var window = WindowStartup.Open(options, dataFolder, display);
         // The drawing's shaders and font need the window only, so they are made while the scene is still being built.
         var backend = window is null ? null : new RaylibRenderBackend();
@@ -83,13 +95,14 @@ internal static class Program
             return ExitCode.NoDisplay;
         }
 
-        return Play(options, dataFolder, windowHost, windowBot, (window, backend));
+        return Play(options, dataFolder, windowHost, windowBot, recorder, (window, backend));
     }
 
     // The session and its scene (the game or a demo), with the bot when it plays.
-    private static (EngineHost Host, AutoplayBot? Bot) Prepare(CommandLineOptions options, string dataFolder, IAudioOutput? audioOutput)
+    private static (EngineHost Host, AutoplayBot? Bot) Prepare(CommandLineOptions options, string dataFolder, IAudioOutput? audioOutput, RunRecorder? recorder)
     {
-        var host = GameSession.Start(options, dataFolder, audioOutput);
+        var host = GameSession.Start(options, dataFolder, audioOutput, recorder?.DeviceClock);
+        recorder?.Attach(host);
         try
         {
             return (host, BuildScene(options, host));
@@ -133,18 +146,7 @@ internal static class Program
         }
         else
         {
-            var root = MainScene.Build();
-            root.controllType = options.Control;
-            if (options.OptionsConsole && Korvane.Source.DataGameMain.Default is { } tuning)
-            {
-                tuning.initializeConsole = true;
-            }
-
-            if (options.StartLevelIndex is { } index)
-            {
-                root.LoadLevelAtIndex(index);
-            }
-
+            GameSession.BuildGame(options);
             if (options.Autoplay)
             {
                 return host.AddModule(new AutoplayBot(options.Levels, options.Shop, swipes: options.Control == Korvane.Source.PlayerController.ControllMode.Swipe));
@@ -154,8 +156,9 @@ internal static class Program
         return null;
     }
 
-    private static int Play(CommandLineOptions options, string dataFolder, EngineHost host, AutoplayBot? bot, (RaylibWindow Window, RaylibRenderBackend Backend)? shown)
+    private static int Play(CommandLineOptions options, string dataFolder, EngineHost host, AutoplayBot? bot, RunRecorder? recorder, (RaylibWindow Window, RaylibRenderBackend Backend)? shown)
     {
+        var recorded = true;
         try
         {
             if (shown is not { } window)
@@ -183,9 +186,10 @@ internal static class Program
         }
         finally
         {
+            recorded = recorder?.Finish() ?? true;
             GameSession.Stop(host);
         }
 
-        return bot is null || bot.AllWon ? ExitCode.Ok : ExitCode.Failed;
+        return recorded && (bot is null || bot.AllWon) ? ExitCode.Ok : ExitCode.Failed;
     }
 }

@@ -18,6 +18,16 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void ReplayRunsHeadlessAndRecordGoesWithAnyGameRun()
+    {
+        Assert.True(CommandLineParser.TryParse(["--replay", "run.replay", "--headless"], out var replay, out var error), error);
+        Assert.True(CommandLineParser.TryParse(["--headless", "--autoplay", "--record", "run.replay", "--level", "5"], out var record, out error), error);
+
+        Assert.Equal(Path.GetFullPath("run.replay"), replay.ReplayPath);
+        Assert.Equal((Path.GetFullPath("run.replay"), 5), (record.RecordPath, record.StartLevel));
+    }
+
+    [Fact]
     public void AutoplayRunsHeadlessWithoutAFrameCount()
     {
         Assert.True(CommandLineParser.TryParse(["--headless", "--autoplay", "--level", "1", "--levels", "3"], out var options, out var error), error);
@@ -90,6 +100,11 @@ public class CommandLineParserTests
     [InlineData("--ads 0", "--ads")]
     [InlineData("--fast", "--fast")]
     [InlineData("level3", "level3")]
+    [InlineData("--record", "--record")]
+    [InlineData("--record run.replay --scene laser", "--record")]
+    [InlineData("--replay run.replay --level 3", "--replay")]
+    [InlineData("--replay run.replay --autoplay", "--replay")]
+    [InlineData("--replay run.replay --record other.replay", "--replay")]
     public void RejectsWithALineNamingTheCulprit(string commandLine, string culprit)
     {
         Assert.False(CommandLineParser.TryParse(commandLine.Split(' '), out _, out var error));

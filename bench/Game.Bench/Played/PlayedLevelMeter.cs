@@ -4,24 +4,33 @@ using System.Reflection;
 
 namespace Game.Bench.Played;
 
-/// <summary>The bot plays each level several times, each run in a fresh process; prints every run and the medians.</summary>
+/// <summary>Each level is played several times, each run in a fresh process; prints every run and the medians.</summary>
 /// <remarks>
-/// Runs go one after another so they do not load each other. The bot does not play the same game in
-/// two processes (physics differs in the low bits between processes), so figures vary from run to run.
+/// Runs go one after another so they do not load each other. With <c>--replay</c> every run plays the stored
+/// recording of the bot's play of the level (<see cref="ReplayFolder"/>), so each run gets the same input and
+/// plays the same game; without it the bot plays afresh, choosing its moves from what it sees, with a random seed.
 /// </remarks>
 internal static class PlayedLevelMeter
 {
+    /// <summary>Where the recordings are, one per level: <c>level05.replay</c> for level 5.</summary>
+    public const string ReplayFolder = "Replays";
+
     private static readonly int[] DefaultLevels = [0, 4, 19];
 
     public static int Run(string[] args)
     {
         var runs = 3;
+        var replay = false;
         var levels = new List<int>();
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--runs" && i + 1 < args.Length)
             {
                 runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--replay")
+            {
+                replay = true;
             }
             else
             {
@@ -34,7 +43,9 @@ internal static class PlayedLevelMeter
             levels.AddRange(DefaultLevels);
         }
 
-        Console.WriteLine($"played levels, bot at the pointer, headless 1/60 s frames, {runs} runs per level, frames in play only");
+        Console.WriteLine(replay
+            ? $"played levels, the bot's recorded pointer stream replayed, headless frames as recorded, {runs} runs per level, frames in play only"
+            : $"played levels, bot at the pointer, headless 1/60 s frames, {runs} runs per level, frames in play only");
         Console.WriteLine("layer = the physics layer's fixed step without the game's callbacks, plus its frame-start sync; raw = Jitter2's World.Step inside it");
         var failed = false;
         foreach (var level in levels)
@@ -42,9 +53,9 @@ internal static class PlayedLevelMeter
             var results = new List<Dictionary<string, double>>();
             for (var run = 0; run < runs; run++)
             {
-                var figures = RunChild(level);
+                var figures = replay ? RunChild(Program.ReplayOneCommand, ReplayOf(level)) : RunChild(Program.PlayOneCommand, level.ToString(CultureInfo.InvariantCulture));
                 results.Add(figures);
-                failed |= figures["won"] == 0;
+                failed |= figures["won"] == 0 || figures.GetValueOrDefault("asRecorded", 1) == 0;
                 Console.WriteLine($"  level {level + 1} run {run + 1}: {Describe(figures)}");
             }
 
@@ -55,13 +66,21 @@ internal static class PlayedLevelMeter
         return failed ? 1 : 0;
     }
 
+    private static string ReplayOf(int level)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, ReplayFolder, string.Create(CultureInfo.InvariantCulture, $"level{level + 1:00}.replay"));
+        return File.Exists(path) ? path : throw new FileNotFoundException($"no recording of level {level + 1} at {path}; record one with bench/Game.Bench/Replays/record.sh", path);
+    }
+
     private static string Describe(Dictionary<string, double> f)
     {
         var layer = f["fixedUs"] - f["callbackUs"] + f["frameSyncUs"];
         var raw = f["nativeUs"];
+        var replay = !f.TryGetValue("asRecorded", out var asRecorded) ? string.Empty
+            : asRecorded > 0 ? "as recorded, " : "NOT AS RECORDED (the game changed since: record the level again), ";
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{(f["won"] > 0 ? "won" : "LOST")}, {f["frames"]:0} frames, {f["msMean"]:0.000} ms/frame (median {f["msMedian"]:0.000}, p95 {f["msP95"]:0.000}), "
+            $"{(f["won"] > 0 ? "won" : "LOST")}, {replay}{f["frames"]:0} frames, {f["msMean"]:0.000} ms/frame (median {f["msMedian"]:0.000}, p95 {f["msP95"]:0.000}), "
             + $"{f["realTime"]:0.0}x real time, {f["bytesPerFrame"]:0} B/frame in {f["allocatingFrames"]:0} frames that allocated (+{f["botBytesPerFrame"]:0} B the bot); "
             + $"physics per step: raw {raw:0.0} us, layer {layer:0.0} us = {layer / raw:0.00}x raw "
             + $"(sync {f["syncUs"]:0.0}, pairing {f["pairingUs"]:0.0}, frame sync {f["frameSyncUs"]:0.0}; game callbacks {f["callbackUs"]:0.0})");
@@ -73,17 +92,17 @@ internal static class PlayedLevelMeter
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    private static Dictionary<string, double> RunChild(int level)
+    private static Dictionary<string, double> RunChild(string command, string what)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-        start.ArgumentList.Add(Program.PlayOneCommand);
-        start.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(command);
+        start.ArgumentList.Add(what);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(PlayedRun.ResultMarker, StringComparison.Ordinal))
-            ?? throw new InvalidOperationException($"level {level} gave no result:\n{output}");
+            ?? throw new InvalidOperationException($"{what} gave no result:\n{output}");
         return line[PlayedRun.ResultMarker.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(pair => pair.Split('='))
             .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));

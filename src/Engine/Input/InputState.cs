@@ -7,6 +7,8 @@ namespace Engine.Input;
 /// Feeding calls queue events; they take effect at the start of the next frame, so a press and a
 /// release fed in the same frame still show as pressed-this-frame and released-this-frame.
 /// The window backend feeds the same calls a test does. Positions are pixels, origin bottom-left.
+/// The events a frame applied stay readable in <see cref="FrameEvents"/> until the next frame, so a
+/// recorder can keep them and <see cref="Feed"/> can give them back to another run.
 /// </remarks>
 public sealed class InputState : IEngineModule
 {
@@ -15,7 +17,8 @@ public sealed class InputState : IEngineModule
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    private readonly List<InputEvent> _queue = [];
+    private List<InputEvent> _queue = [];
+    private List<InputEvent> _applied = [];
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
     private readonly bool[] _buttonDown = new bool[ButtonCount];
     private readonly bool[] _buttonUp = new bool[ButtonCount];
@@ -25,7 +28,6 @@ public sealed class InputState : IEngineModule
     private Vector2 _queuedPosition;
     private Vector2 _framePosition;
     private bool _queuedFocused = true;
-    private bool _focusLostQueued;
     private float _scrollQueued;
 
     /// <summary>Runs before every other module so the whole frame sees the same input.</summary>
@@ -62,33 +64,54 @@ public sealed class InputState : IEngineModule
     /// <summary>True in the frame the window lost the focus.</summary>
     public bool FocusLost { get; private set; }
 
+    /// <summary>The events this frame's start applied, in the order they were fed.</summary>
+    public ReadOnlySpan<InputEvent> FrameEvents => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_applied);
+
     /// <summary>Queues whether the window has the focus; losing it and getting it back before the next frame still shows as lost.</summary>
     public void SetFocused(bool focused)
     {
-        _focusLostQueued |= _queuedFocused && !focused;
-        _queuedFocused = focused;
+        if (focused != _queuedFocused)
+        {
+            Feed(new InputEvent(InputEventKind.Focus, default, focused ? 1 : 0));
+        }
+    }
+
+    /// <summary>Queues an event as the feeding calls above would (a recorded one, given back to a replay).</summary>
+    public void Feed(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerPress or InputEventKind.PointerRelease or InputEventKind.PointerMove:
+                _queuedPosition = e.Position;
+                break;
+            case InputEventKind.Focus:
+                _queuedFocused = e.Code != 0;
+                break;
+        }
+
+        _queue.Add(e);
     }
 
     /// <summary>Queues a press of a mouse button (0 = left, the finger) at a position.</summary>
-    public void PressPointer(Vector2 position, int button = 0) => Queue(InputEventKind.PointerPress, position, button);
+    public void PressPointer(Vector2 position, int button = 0) => Feed(new InputEvent(InputEventKind.PointerPress, position, button));
 
     /// <summary>Queues a pointer move.</summary>
-    public void MovePointer(Vector2 position) => Queue(InputEventKind.PointerMove, position, 0);
+    public void MovePointer(Vector2 position) => Feed(new InputEvent(InputEventKind.PointerMove, position, 0));
 
     /// <summary>Queues a release of a mouse button at a position.</summary>
-    public void ReleasePointer(Vector2 position, int button = 0) => Queue(InputEventKind.PointerRelease, position, button);
+    public void ReleasePointer(Vector2 position, int button = 0) => Feed(new InputEvent(InputEventKind.PointerRelease, position, button));
 
     /// <summary>Queues a release of a mouse button where the pointer is.</summary>
-    public void ReleasePointer(int button = 0) => Queue(InputEventKind.PointerRelease, _queuedPosition, button);
+    public void ReleasePointer(int button = 0) => Feed(new InputEvent(InputEventKind.PointerRelease, _queuedPosition, button));
 
     /// <summary>Queues a turn of the mouse wheel by <paramref name="notches"/>, positive away from the user.</summary>
-    public void Scroll(float notches) => _queue.Add(new InputEvent(InputEventKind.Scroll, new Vector2(notches, 0f), 0));
+    public void Scroll(float notches) => Feed(new InputEvent(InputEventKind.Scroll, new Vector2(notches, 0f), 0));
 
     /// <summary>Queues a key press.</summary>
-    public void PressKey(Key key) => _queue.Add(new InputEvent(InputEventKind.KeyPress, default, (int)key));
+    public void PressKey(Key key) => Feed(new InputEvent(InputEventKind.KeyPress, default, (int)key));
 
     /// <summary>Queues a key release.</summary>
-    public void ReleaseKey(Key key) => _queue.Add(new InputEvent(InputEventKind.KeyRelease, default, (int)key));
+    public void ReleaseKey(Key key) => Feed(new InputEvent(InputEventKind.KeyRelease, default, (int)key));
 
     /// <summary>Sets the screen size the game sees (at once: cameras and canvases read it).</summary>
     public void SetScreenSize(int width, int height)
@@ -123,24 +146,17 @@ public sealed class InputState : IEngineModule
         Array.Clear(_keyDown);
         Array.Clear(_keyUp);
         _scrollQueued = 0f;
-        foreach (var e in _queue)
+        FocusLost = false;
+        (_applied, _queue) = (_queue, _applied);
+        _queue.Clear();
+        foreach (var e in _applied)
         {
             Apply(e);
         }
 
-        _queue.Clear();
         ScrollDelta = _scrollQueued;
-        FocusLost = _focusLostQueued;
-        _focusLostQueued = false;
-        Focused = _queuedFocused;
         PointerDelta = _framePosition - PointerPosition;
         PointerPosition = _framePosition;
-    }
-
-    private void Queue(InputEventKind kind, Vector2 position, int button)
-    {
-        _queuedPosition = position;
-        _queue.Add(new InputEvent(kind, position, button));
     }
 
     private void Apply(InputEvent e)
@@ -163,13 +179,17 @@ public sealed class InputState : IEngineModule
             case InputEventKind.Scroll:
                 _scrollQueued += e.Position.X;
                 break;
-            case InputEventKind.KeyPress:
+            case InputEventKind.KeyPress when (uint)e.Code < (uint)KeyCount:
                 _keyDown[e.Code] |= !_keyHeld[e.Code];
                 _keyHeld[e.Code] = true;
                 break;
-            case InputEventKind.KeyRelease:
+            case InputEventKind.KeyRelease when (uint)e.Code < (uint)KeyCount:
                 _keyUp[e.Code] |= _keyHeld[e.Code];
                 _keyHeld[e.Code] = false;
+                break;
+            case InputEventKind.Focus:
+                FocusLost |= Focused && e.Code == 0;
+                Focused = e.Code != 0;
                 break;
         }
     }

@@ -21,6 +21,7 @@ public sealed class PreferenceStore
     public const int MaxFileBytes = 1 << 20;
 
     private static readonly JsonSerializerOptions JsonOptions = PreferenceFileJsonContext.Default.Options;
+    private static readonly JsonSerializerOptions OneLineOptions = new(JsonOptions) { WriteIndented = false };
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _utcNow;
@@ -83,6 +84,9 @@ public sealed class PreferenceStore
         IsDirty |= _values.Count > 0;
         _values.Clear();
     }
+
+    /// <summary>The values as the preference file holds them, on one line (a snapshot a run can start from).</summary>
+    public string ToJson() => JsonSerializer.Serialize(ToFile(), OneLineOptions);
 
     /// <summary>Writes unsaved changes to <see cref="FilePath"/>; on failure logs one error and keeps the values.</summary>
     /// <returns>False when the write failed.</returns>

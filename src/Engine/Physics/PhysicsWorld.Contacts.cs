@@ -6,8 +6,9 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly Comparison<ContactRef> ByPairThenIndex = static (x, y) =>
-        x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Index.CompareTo(y.Index);
+    // Within a pair by shape ids, not by where Jitter keeps the manifolds: that place follows its hash order, which differs between processes.
+    private static readonly Comparison<ContactRef> ByPairThenShapes = static (x, y) =>
+        x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Shape1 != y.Shape1 ? x.Shape1.CompareTo(y.Shape1) : x.Shape2.CompareTo(y.Shape2);
 
     private readonly List<ContactRef> _contactRefs = [];
     private readonly Dictionary<ulong, TouchingPair> _touching = [];
@@ -26,7 +27,7 @@ public sealed partial class PhysicsWorld
         _contactRefs.Clear();
         Collect(active);
         var refs = CollectionsMarshal.AsSpan(_contactRefs);
-        refs.Sort(ByPairThenIndex);
+        refs.Sort(ByPairThenShapes);
 
         var start = 0;
         while (start < refs.Length)
@@ -106,7 +107,7 @@ public sealed partial class PhysicsWorld
                 (a, b) = (b, a);
             }
 
-            _contactRefs.Add(new ContactRef { Key = PairKey(a, b), Index = i, A = a, B = b });
+            _contactRefs.Add(new ContactRef { Key = PairKey(a, b), Shape1 = data.Key.Key1, Shape2 = data.Key.Key2, Index = i, A = a, B = b });
         }
     }
 

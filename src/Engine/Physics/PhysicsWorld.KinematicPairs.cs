@@ -10,8 +10,9 @@ public sealed partial class PhysicsWorld
 {
     private const float EpaThreshold = 0.02f;
 
-    private static readonly Comparison<KinematicContact> ByPairThenOrder = static (x, y) =>
-        x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Order.CompareTo(y.Order);
+    // Not in finding order: that follows the tree's shape, which the order bodies woke up in changes.
+    private static readonly Comparison<KinematicContact> KinematicByPairThenShapes = static (x, y) =>
+        x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.ShapeA != y.ShapeA ? x.ShapeA.CompareTo(y.ShapeA) : x.ShapeB.CompareTo(y.ShapeB);
 
     private readonly List<KinematicContact> _kinematicContacts = [];
     private readonly List<IDynamicTreeProxy> _kinematicProxies = [];
@@ -52,7 +53,7 @@ public sealed partial class PhysicsWorld
         }
 
         var contacts = CollectionsMarshal.AsSpan(_kinematicContacts);
-        contacts.Sort(ByPairThenOrder);
+        contacts.Sort(KinematicByPairThenShapes);
         var start = 0;
         while (start < contacts.Length)
         {
@@ -87,7 +88,8 @@ public sealed partial class PhysicsWorld
         var point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
         var towardsThis = -(Vector3)normal;
         var (first, second, towardsFirst) = collider.Id < other.Id ? (collider, other, towardsThis) : (other, collider, -towardsThis);
-        _kinematicContacts.Add(new KinematicContact(PairKey(first, second), _kinematicContacts.Count, first, second, point, towardsFirst));
+        var (shapeA, shapeB) = collider.Id < other.Id ? (shape.ShapeId, otherShape.ShapeId) : (otherShape.ShapeId, shape.ShapeId);
+        _kinematicContacts.Add(new KinematicContact(PairKey(first, second), shapeA, shapeB, first, second, point, towardsFirst));
     }
 
     private void AddKinematicEvent(ReadOnlySpan<KinematicContact> group)

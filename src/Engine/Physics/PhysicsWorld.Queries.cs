@@ -240,7 +240,8 @@ public sealed partial class PhysicsWorld
         }
 
         var at = count;
-        while (at > 0 && results[at - 1].Distance > hit.Distance)
+        // Equal distances go by join order, not by the tree's order of finding them.
+        while (at > 0 && (results[at - 1].Distance > hit.Distance || (results[at - 1].Distance == hit.Distance && results[at - 1].Collider.Id > hit.Collider.Id)))
         {
             at--;
         }

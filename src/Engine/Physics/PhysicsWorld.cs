@@ -32,7 +32,10 @@ public sealed partial class PhysicsWorld : IEngineModule
     private PhysicsWorld(EngineHost host)
     {
         _host = host;
-        _native = new World();
+        // Jitter's regular solver walks contacts in the order its pair set hands them out, and that set hashes with
+        // the process's random HashCode seed: two processes then solve in different orders and drift apart. The
+        // deterministic solver sorts each island's contacts and joints by id first, so the same input ends the same.
+        _native = new World { SolveMode = SolveMode.Deterministic };
         _native.BroadPhaseFilter = new LayerFilter(this);
         _native.DynamicTree.Filter = KeepsPotentialPair;
         _stepLength = host.Clock.FixedDeltaTime;

@@ -33,6 +33,9 @@ public sealed class Clock
     /// <summary>Real seconds since start, uncapped.</summary>
     public double RealtimeSinceStartup { get; private set; }
 
+    /// <summary>Real seconds of this frame as the loop gave them, uncapped.</summary>
+    public double RealDeltaTime { get; private set; }
+
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -66,6 +69,7 @@ public sealed class Clock
     internal void BeginFrame(double realDelta)
     {
         var real = Math.Max(0.0, realDelta);
+        RealDeltaTime = real;
         RealtimeSinceStartup += real;
         UnscaledDeltaTime = (float)Math.Min(real, MaximumDeltaTime);
         UnscaledTime += UnscaledDeltaTime;
