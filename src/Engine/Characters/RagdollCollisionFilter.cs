@@ -9,7 +9,8 @@ namespace Engine.Characters;
 internal sealed class RagdollCollisionFilter : IBroadPhaseFilter
 {
     private readonly IBroadPhaseFilter? _inner;
-    private readonly Dictionary<(RigidBody, RigidBody), int> _pairs = [];
+    // Keyed by the bodies' ids: this runs for every nearby shape pair each step, and hashing two ids is far cheaper than two objects.
+    private readonly Dictionary<(ulong, ulong), int> _pairs = [];
 
     private RagdollCollisionFilter(IBroadPhaseFilter? inner)
     {
@@ -60,5 +61,5 @@ internal sealed class RagdollCollisionFilter : IBroadPhaseFilter
         return _inner?.Filter(proxyA, proxyB) ?? true;
     }
 
-    private static (RigidBody, RigidBody) Key(RigidBody a, RigidBody b) => a.RigidBodyId < b.RigidBodyId ? (a, b) : (b, a);
+    private static (ulong, ulong) Key(RigidBody a, RigidBody b) => a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
 }

@@ -172,10 +172,18 @@ public sealed class RagdollJoint : Component
     }
 
     // The native body may lag the transform until the next fixed step; joints are anchored on the pose seen now.
+    // Each placement re-inserts the body's shapes in the broad phase, and a parent is met once for each of its
+    // joints: a body already where its transform is stays, and one that is not is placed in a single move.
     private static void PlaceAtTransform(PhysicsBody body)
     {
         var rotation = body.Transform.Rotation;
-        body.Native.Orientation = rotation;
-        body.Native.Position = body.NativePosition(body.Transform.Position, rotation);
+        var position = body.Transform.Position;
+        var native = body.Native;
+        if ((Vector3)native.Position == body.NativePosition(position, rotation) && (Quaternion)native.Orientation == rotation)
+        {
+            return;
+        }
+
+        body.PlaceNative(position, rotation);
     }
 }

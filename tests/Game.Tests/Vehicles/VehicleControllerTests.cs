@@ -182,7 +182,10 @@ public sealed class VehicleControllerTests
             car.Breake();
         }
 
-        Assert.Equal([true, true, true, false, false], cars.Select(c => c.ragdoll != null));
+        var perFrame = LevelController.DriversPerFrame;
+        Assert.Equal(cars.Select((_, i) => i < perFrame), cars.Select(c => c.ragdoll != null));
+        scene.Steps(1);
+        Assert.Equal(cars.Select((_, i) => i < 2 * perFrame), cars.Select(c => c.ragdoll != null));
         scene.Steps(1);
         Assert.All(cars, c => Assert.True(c.ragdoll != null && c.ragdoll.ragdoll!.IsRagdoll));
         Assert.Equal(5, EngineObject.FindObjectsOfType<Ragdoll>().Length);
