@@ -262,6 +262,7 @@ public sealed partial class LevelController : Component
     protected override void Update()
     {
         ThrowWaitingDrivers();
+        WidenWaitingGrabVolumes();
         RankRace();
         var playing = LayerDefault.Default?.Playing ?? false;
         if (playing && !lastFrameIsPlaying && modular && firstStart)
