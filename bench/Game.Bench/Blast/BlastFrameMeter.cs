@@ -17,6 +17,7 @@ internal static class BlastFrameMeter
     private const double FrameSeconds = 1.0 / 60.0;
     private const int WarmUpFrames = 240;
     private const float WarmUpCarDistance = 600f;
+    private const double FrameBudgetMs = 4.0;
 
     // Past the blast's effects (5 s) and the burning wrecks' fire trails (7 s).
     private const int MeasuredFrames = 540;
@@ -151,6 +152,7 @@ internal static class BlastFrameMeter
         Console.WriteLine($"blast frame: {F(blastMs)} ms, {blastBytes} B; cars broken {broken} of 20; warm-up bomb gone {warmUpWent}");
         Console.WriteLine("each second after the blast: " + string.Join(", ", Enumerable.Range(0, times.Length / 60).Select(k => F(times.Skip(k * 60).Take(60).Average()))));
         Console.WriteLine($"after the blast ({times.Length} frames): worst {F(times.Max())} ms (frame +{worstAt + 1}), mean {F(times.Average())} ms, p95 {F(times.Order().ElementAt((int)(times.Length * 0.95)))} ms");
+        Console.WriteLine($"frames above {F(FrameBudgetMs)} ms: {times.Count(t => t > FrameBudgetMs)} of {times.Length}; the first ten: " + string.Join(", ", times.Take(10).Select(F)) + " ms");
         Console.WriteLine($"bytes per frame after the blast: {F(bytes.Average())} B, frames that allocate {allocating}, most in one frame {bytes.Max()} B (frame +{Array.IndexOf(bytes, bytes.Max()) + 1})");
         foreach (var (b, i) in bytes.Select((b, i) => (b, i)).Where(x => x.b > 0).Take(12))
         {

@@ -15,8 +15,12 @@ namespace Engine.Characters;
 /// </remarks>
 public sealed class CharacterRagdoll : Component
 {
+    // The pose history of each part, at the part's index in the humanoid's list (a part seen at another index starts afresh).
     [NonSerialized]
-    private readonly Dictionary<BodyPart, PoseHistory> _samples = [];
+    private BodyPart?[] _sampledParts = [];
+
+    [NonSerialized]
+    private PoseHistory[] _samples = [];
 
     [NonSerialized]
     private readonly List<Component> _pausedAnimation = [];
@@ -110,7 +114,7 @@ public sealed class CharacterRagdoll : Component
             }
         }
 
-        _samples.Clear();
+        Array.Clear(_sampledParts);
         foreach (var component in _pausedAnimation)
         {
             if (component != null)
@@ -170,23 +174,52 @@ public sealed class CharacterRagdoll : Component
 
         var time = GameTime.Time;
         var parts = humanoid.Parts;
+        if (_samples.Length < parts.Count)
+        {
+            Array.Resize(ref _samples, parts.Count);
+            Array.Resize(ref _sampledParts, parts.Count);
+        }
+
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            if (part != null)
+            if (part == null)
             {
-                // By index: the list's enumerator through its interface would allocate every frame.
-                // A second sample in the same frame replaces the last one and keeps the one before.
-                var history = _samples.GetValueOrDefault(part);
-                var previous = history.Last is { } last && last.Time < time ? history.Last : history.Previous;
-                _samples[part] = new PoseHistory(new PoseSample(part.Transform.Position, part.Transform.Rotation, time), previous);
+                continue;
+            }
+
+            // By index: the list's enumerator through its interface would allocate every frame.
+            // A second sample in the same frame replaces the last one and keeps the one before.
+            ref var history = ref _samples[i];
+            if (!ReferenceEquals(_sampledParts[i], part))
+            {
+                _sampledParts[i] = part;
+                history = default;
+            }
+
+            var previous = history.Last is { } last && last.Time < time ? history.Last : history.Previous;
+            history = new PoseHistory(new PoseSample(part.Transform.Position, part.Transform.Rotation, time), previous);
+        }
+    }
+
+    private bool TryGetHistory(BodyPart part, out PoseHistory history)
+    {
+        for (var i = 0; i < _sampledParts.Length; i++)
+        {
+            if (ReferenceEquals(_sampledParts[i], part))
+            {
+                history = _samples[i];
+                return true;
             }
         }
+
+        history = default;
+        return false;
     }
 
     private (Vector3 Linear, Vector3 Angular) PoseVelocity(BodyPart part, Vector3 carried)
     {
-        if (!_samples.TryGetValue(part, out var history) || history.Last is not { } last)
+        if (!TryGetHistory(part, out var history) || history.Last is not { } last)
         {
             return (carried, Vector3.Zero);
         }

@@ -21,9 +21,22 @@ internal sealed class BodyJoint
         _world = child.World;
         _parent = parent;
         _child = child;
-        parent.PlaceNative(parent.Transform.Position, parent.Transform.Rotation);
-        child.PlaceNative(child.Transform.Position, child.Transform.Rotation);
+        PlaceAtTransform(parent);
+        PlaceAtTransform(child);
         _world.IgnoreBodies(parent, child, true);
+    }
+
+    // Each placement re-inserts the body's shapes in the broad phase, and a parent is met once for each of its
+    // joints: a body already where its transform stands is left alone.
+    private static void PlaceAtTransform(PhysicsBody body)
+    {
+        var rotation = body.Transform.Rotation;
+        var position = body.Transform.Position;
+        var native = body.Native;
+        if ((Vector3)native.Position != body.NativePosition(position, rotation) || (Quaternion)native.Orientation != rotation)
+        {
+            body.PlaceNative(position, rotation);
+        }
     }
 
     /// <summary>True while every constraint is still in the world.</summary>

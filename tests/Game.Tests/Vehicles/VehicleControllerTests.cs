@@ -182,10 +182,42 @@ public sealed class VehicleControllerTests
             car.Breake();
         }
 
-        Assert.Equal([true, true, true, false, false], cars.Select(c => c.ragdoll != null));
+        var perFrame = LevelController.DriversPerFrame;
+        Assert.Equal(cars.Select((_, i) => i < perFrame), cars.Select(c => c.ragdoll != null));
+        scene.Steps(1);
+        Assert.Equal(cars.Select((_, i) => i < 2 * perFrame), cars.Select(c => c.ragdoll != null));
         scene.Steps(1);
         Assert.All(cars, c => Assert.True(c.ragdoll != null && c.ragdoll.ragdoll!.IsRagdoll));
         Assert.Equal(5, EngineObject.FindObjectsOfType<Ragdoll>().Length);
+    }
+
+    [Fact]
+    public void ACrowdBrokenAtOnceGrowsItsGrabVolumesAFewAFrameFromTheNextFrameOn()
+    {
+        var cars = new List<VehicleController>();
+        using var scene = new VehicleScene(s =>
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                cars.Add(s.Add(20f + (8f * i), Vector2.Zero, 10f, new VehicleOptions(Label: false, Driver: false, Grabbable: false, Windows: null)));
+            }
+        });
+        Weapons.GunTests.Level();
+        scene.Steps(1);
+        float[] Scales() => [.. cars.Select(c => c.Transform.Find("Grab Volume")!.LocalScale.X)];
+
+        foreach (var car in cars)
+        {
+            car.Breake();
+        }
+
+        Assert.All(cars, c => Assert.NotNull(c.GetComponent<Draggable>()));
+        Assert.Equal([0.5f, 0.5f, 0.5f, 0.5f, 0.5f], Scales());
+        scene.Steps(1);
+        var perFrame = LevelController.GrabVolumesPerFrame;
+        Assert.Equal(cars.Select((_, i) => i < perFrame ? 1f : 0.5f), Scales());
+        scene.Steps(1);
+        Assert.Equal([1f, 1f, 1f, 1f, 1f], Scales());
     }
 
     [Fact]

@@ -6,7 +6,7 @@ public sealed partial class LevelController
 {
     /// <summary>Drivers thrown out in one frame at most; the rest follow in the next frames, in order.</summary>
     /// <remarks>A blast that breaks a crowd would otherwise add a dozen jointed bodies to the physics in one frame.</remarks>
-    public const int DriversPerFrame = 3;
+    public const int DriversPerFrame = 2;
 
     private readonly Queue<VehicleController> waitingDrivers = new();
     private int driverFrame = -1;

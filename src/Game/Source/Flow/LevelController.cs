@@ -263,6 +263,7 @@ public sealed partial class LevelController : Component
     protected override void Update()
     {
         ThrowWaitingDrivers();
+        WidenWaitingGrabVolumes();
         RankRace();
         var playing = LayerDefault.Default.Alive()?.Playing ?? false;
         if (playing && !lastFrameIsPlaying && modular && firstStart)

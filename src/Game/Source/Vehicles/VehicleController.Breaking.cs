@@ -109,7 +109,14 @@ public sealed partial class VehicleController
                 renderer.Material = new Material(shared);
             }
 
-            ScaleInteractableColliders(2f, skipNonScale: false);
+            if (LevelController.Current.Alive() is { } level)
+            {
+                level.WidenGrabVolume(this);
+            }
+            else
+            {
+                WidenGrabVolume();
+            }
         }
 
         foreach (var barrier in GetComponentsInChildren<AmmoBarrier>())
@@ -194,6 +201,9 @@ public sealed partial class VehicleController
         SetPhysicsActive(true, false, false);
         OnBreaked();
     }
+
+    /// <summary>Gives the wreck back the full grab volume that the vehicle halved while it could not be grabbed.</summary>
+    internal void WidenGrabVolume() => ScaleInteractableColliders(2f, skipNonScale: false);
 
     private void ScaleInteractableColliders(float factor, bool skipNonScale)
     {
