@@ -183,9 +183,9 @@ public sealed partial class PhysicsWorld
             SetMass(body, rigidbody.Mass);
         }
 
-        body.SyncedPosition = position;
-        body.SyncedRotation = rotation;
+        body.MarkSynced(position, rotation);
         body.SyncedScale = scale;
+        MarkMoved(body);
         body.RefreshFilterLayer();
     }
 

@@ -137,26 +137,12 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        if (AnyOverrides(go, callback))
+        if ((go.PhysicsCallbacks & callback) != 0)
         {
             return true;
         }
 
-        return collider.Body?.Owner?.Owner is { } bodyObject && !ReferenceEquals(bodyObject, go) && AnyOverrides(bodyObject, callback);
-    }
-
-    private static bool AnyOverrides(GameObject go, PhysicsCallbacks callback)
-    {
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if ((PhysicsCallbackTable.Of(components[i]) & callback) != 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return collider.Body?.Owner?.Owner is { } bodyObject && !ReferenceEquals(bodyObject, go) && (bodyObject.PhysicsCallbacks & callback) != 0;
     }
 
     private void AddReceivers(GameObject go, PhysicsCallbacks callback)

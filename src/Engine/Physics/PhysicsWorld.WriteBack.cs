@@ -49,10 +49,19 @@ public sealed partial class PhysicsWorld
                 _orderDirty = true;
             }
 
+            // A body at rest keeps the pose it was given last step, and its transform (and those below) stay untouched.
+            if (position == body.WrittenPosition && rotation == body.WrittenRotation && t.WorldVersion == body.WrittenVersion)
+            {
+                continue;
+            }
+
+            body.WrittenPosition = position;
+            body.WrittenRotation = rotation;
             t.SetPositionAndRotation(position, rotation);
             ReadPose(t, out position, out rotation);
-            body.SyncedPosition = position;
-            body.SyncedRotation = rotation;
+            body.MarkSynced(position, rotation);
+            body.WrittenVersion = body.SyncedVersion;
+            MarkMoved(body);
         }
     }
 
@@ -108,7 +117,8 @@ public sealed partial class PhysicsWorld
     {
         body.Frozen = true;
         ApplySettings(body);
-        Place(body, body.SyncedPosition, body.SyncedRotation);
+        body.PlaceNative(body.SyncedPosition, body.SyncedRotation);
+        MarkMoved(body);
         Log.Error($"Physics: '{body.Transform.Name}' reached a non-finite position or velocity; it is frozen at its last good pose");
     }
 }
