@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Physics;
 
 namespace Engine;
@@ -10,6 +11,7 @@ public sealed partial class GameObject
     /// <summary>The physics callbacks any of the components overrides; looked up again only after components come or go.</summary>
     internal PhysicsCallbacks PhysicsCallbacks
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             if (_physicsCallbacksVersion != ComponentsVersion)

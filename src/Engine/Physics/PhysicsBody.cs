@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 
 namespace Engine.Physics;
@@ -135,6 +136,7 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Frame pose from a Jitter pose.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void FrameFromNative(out Vector3 position, out Quaternion rotation)
     {
         rotation = Native.Orientation;

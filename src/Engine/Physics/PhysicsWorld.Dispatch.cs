@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 
@@ -130,6 +131,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether anything on the collider's object or its body's object overrides the callback; stays are skipped otherwise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Listens(Collider collider, PhysicsCallbacks callback)
     {
         if (collider.Owner is not { } go)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Jitter2.LinearMath;
 
@@ -49,6 +50,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Notices layer, parent and scale changes of colliders.</summary>
     /// <remarks>Only colliders whose transforms (or the ones between them and their body) changed since the last look are measured.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CheckColliders()
     {
         for (var i = 0; i < _colliders.Count; i++)
@@ -102,6 +104,7 @@ public sealed partial class PhysicsWorld
     /// no longer above the collider (its frame then comes from world matrices). Re-parenting anything above the
     /// collider changes the collider's own <see cref="Transform.LocalVersion"/>, which is compared apart.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ChainVersion(Transform collider, Transform body)
     {
         var sum = 0;
@@ -116,6 +119,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Rebuilds bodies whose world scale changed; only bodies whose transforms changed at all are measured.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CheckScales(List<PhysicsBody> bodies)
     {
         foreach (var body in bodies)
@@ -135,6 +139,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncStatics()
     {
         foreach (var body in _statics)
@@ -171,6 +176,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncBodies(bool fixedStep)
     {
         var dt = _stepLength;
@@ -264,6 +270,7 @@ public sealed partial class PhysicsWorld
         MarkMoved(body);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPendingForces(PhysicsBody body, Rigidbody owner)
     {
         if (owner.PendingImpulse == Vector3.Zero && owner.PendingAngularImpulse == Vector3.Zero && owner.PendingAngularVelocity == Vector3.Zero)
@@ -281,6 +288,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Gives a kinematic body the velocity that takes it to its target over one step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveKinematic(PhysicsBody body, Rigidbody owner, bool moved, Vector3 position, Quaternion rotation, float dt)
     {
         var native = body.Native;

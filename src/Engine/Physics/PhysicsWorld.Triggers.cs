@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -23,6 +24,7 @@ public sealed partial class PhysicsWorld
     /// is tested only against the few colliders that do, not against what the tree finds in its box. Such a pair
     /// is not tracked either, so a listener added while the two overlap hears an enter.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindTriggerPairs()
     {
         _hearing.Clear();
@@ -107,6 +109,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestBodies(Collider trigger, PhysicsBody body, RigidBodyShape shape, List<PhysicsBody> candidates)
     {
         foreach (var candidate in candidates)
@@ -119,6 +122,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Tests again the overlaps with static triggers that no search of this step looked at: bodies resting inside them still get stays.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RetestRestingOverlaps()
     {
         _restingOverlaps.Clear();
@@ -150,6 +154,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestBoxes(Collider trigger, PhysicsBody body, RigidBodyShape shape, Collider other)
     {
         foreach (var otherShape in other.Shapes)
@@ -161,6 +166,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestTrigger(Collider trigger, PhysicsBody body, RigidBodyShape shape, RigidBodyShape otherShape)
     {
         if (!_shapeOwners.TryGetValue(otherShape.ShapeId, out var other) || ReferenceEquals(other, trigger) || !(trigger.HearsTriggers || other.HearsTriggers))

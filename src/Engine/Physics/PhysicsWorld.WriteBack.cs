@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 
 namespace Engine.Physics;
@@ -8,6 +9,7 @@ public sealed partial class PhysicsWorld
     private bool _orderDirty;
 
     /// <summary>Writes the poses of moving bodies back to their transforms, parents before children.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack()
     {
         if (_orderDirty)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Mathematics;
 
 namespace Engine;
@@ -291,6 +292,8 @@ public partial class Transform : Component
         }
     }
 
+    // Every world read of a moved object lands here, physics write-back included; tiered code would stay slow for the first levels.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_worldDirty)
