@@ -33,10 +33,19 @@ public abstract class Collider : Component
     internal Matrix4x4 CachedToBody;
 
     [NonSerialized]
+    internal int CheckedVersion = -1;
+
+    [NonSerialized]
+    internal int CheckedChainVersion = -1;
+
+    [NonSerialized]
     internal int QueryStamp;
 
     [NonSerialized]
     internal bool HearsTriggers;
+
+    [NonSerialized]
+    internal bool HeardTriggersLastStep;
 
     [NonSerialized]
     internal readonly List<RigidBodyShape> Shapes = [];

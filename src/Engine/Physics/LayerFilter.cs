@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
@@ -6,6 +7,7 @@ namespace Engine.Physics;
 /// <summary>Keeps triggers and layer pairs the matrix forbids out of Jitter's contact search.</summary>
 internal sealed class LayerFilter(PhysicsWorld world) : IBroadPhaseFilter
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 
 namespace Engine.Physics;
@@ -47,6 +48,15 @@ internal sealed class PhysicsBody
 
     public Vector3 SyncedScale { get; set; } = Vector3.One;
 
+    /// <summary>The transform's <see cref="Engine.Transform.WorldVersion"/> when <see cref="SyncedPosition"/> last matched it; −1 when unknown.</summary>
+    public int SyncedVersion { get; set; } = -1;
+
+    /// <summary>The transform's world version when its scale was last compared with <see cref="SyncedScale"/>.</summary>
+    public int ScaleCheckedVersion { get; set; } = -1;
+
+    /// <summary>The pairing step by which the layer or Jitter last moved, placed or rebuilt this body, or changed a collider's layer.</summary>
+    public int MovedStamp { get; set; } = -1;
+
     /// <summary>The frame pose before the last step, for drawing between steps.</summary>
     public Vector3 PreviousPosition { get; set; }
 
@@ -90,6 +100,23 @@ internal sealed class PhysicsBody
     /// <summary>The step in which this body's pose was last written to its transform.</summary>
     public int WrittenStamp { get; set; } = -1;
 
+    /// <summary>The frame pose last written to the transform, as Jitter gave it.</summary>
+    public Vector3 WrittenPosition { get; set; }
+
+    public Quaternion WrittenRotation { get; set; }
+
+    /// <summary>The transform's world version right after that write; −1 before the first.</summary>
+    public int WrittenVersion { get; set; } = -1;
+
+    /// <summary>Remembers the transform pose just read or written as the one Jitter holds.</summary>
+    /// <remarks>Call right after reading the world pose, so a later move above this transform changes its version.</remarks>
+    public void MarkSynced(Vector3 position, Quaternion rotation)
+    {
+        SyncedPosition = position;
+        SyncedRotation = rotation;
+        SyncedVersion = Transform.WorldVersion;
+    }
+
     /// <summary>Recomputes <see cref="FilterLayer"/> after the colliders or their layers changed.</summary>
     public void RefreshFilterLayer()
     {
@@ -109,6 +136,7 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Frame pose from a Jitter pose.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void FrameFromNative(out Vector3 position, out Quaternion rotation)
     {
         rotation = Native.Orientation;

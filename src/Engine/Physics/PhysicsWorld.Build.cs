@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -183,9 +184,9 @@ public sealed partial class PhysicsWorld
             SetMass(body, rigidbody.Mass);
         }
 
-        body.SyncedPosition = position;
-        body.SyncedRotation = rotation;
+        body.MarkSynced(position, rotation);
         body.SyncedScale = scale;
+        MarkMoved(body);
         body.RefreshFilterLayer();
     }
 
@@ -218,6 +219,7 @@ public sealed partial class PhysicsWorld
     /// Composed from the local poses below the body, so it stays exact far from the origin; going through the
     /// world matrices would cancel large translations and report a moved collider on every step.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Matrix4x4 ToBody(Transform collider, Transform body)
     {
         var relative = Matrix4x4.Identity;

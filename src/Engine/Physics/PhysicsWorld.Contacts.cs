@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
     /// Only awake contacts are read: a sleeping pair cannot start, end or send stays, and Jitter keeps its
     /// contacts untouched until one of the bodies wakes, so it stays paired without being looked at.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindCollisionPairs()
     {
         var active = _native.RawData.ActiveContacts;
@@ -52,6 +54,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Sends collision exits for the pairs no step search saw touching this step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReportEndedContacts()
     {
         foreach (var (key, pair) in _touching)
@@ -61,9 +64,9 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            // A sleeping pair keeps its old stamp and is looked at again here each step, until a body wakes.
             if (pair.IsCurrent && Asleep(pair.A.Body!) && Asleep(pair.B.Body!))
             {
-                CollectionsMarshal.GetValueRefOrNullRef(_touching, key).Stamp = _stamp;
                 continue;
             }
 
@@ -87,6 +90,7 @@ public sealed partial class PhysicsWorld
 
     private static bool Asleep(PhysicsBody body) => body.IsStatic || !body.Native.IsActive;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Collect(Span<ContactData> contacts)
     {
         for (var i = 0; i < contacts.Length; i++)
@@ -111,6 +115,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddCollisionEvent(PhysicsEventKind kind, Span<ContactRef> group, Span<ContactData> active)
     {
         var a = group[0].A;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 
@@ -130,6 +131,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether anything on the collider's object or its body's object overrides the callback; stays are skipped otherwise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Listens(Collider collider, PhysicsCallbacks callback)
     {
         if (collider.Owner is not GameObject go)
@@ -137,26 +139,12 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        if (AnyOverrides(go, callback))
+        if ((go.PhysicsCallbacks & callback) != 0)
         {
             return true;
         }
 
-        return collider.Body?.Owner is Rigidbody { Owner: GameObject bodyObject } && !ReferenceEquals(bodyObject, go) && AnyOverrides(bodyObject, callback);
-    }
-
-    private static bool AnyOverrides(GameObject go, PhysicsCallbacks callback)
-    {
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if ((PhysicsCallbackTable.Of(components[i]) & callback) != 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return collider.Body?.Owner is Rigidbody { Owner: GameObject bodyObject } && !ReferenceEquals(bodyObject, go) && (bodyObject.PhysicsCallbacks & callback) != 0;
     }
 
     private void AddReceivers(GameObject go, PhysicsCallbacks callback)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -19,6 +20,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Finds kinematic bodies touching each other and reports them like Jitter's contacts.</summary>
     /// <remarks>Jitter makes no contacts between two kinematic bodies, yet vehicles carried along the road must still hear when they meet.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindKinematicPairs()
     {
         _kinematicContacts.Clear();
@@ -70,6 +72,7 @@ public sealed partial class PhysicsWorld
 
     private static bool IsKinematicSolid(PhysicsBody body) => body is { IsStatic: false, IsDynamic: false, Frozen: false };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestKinematicPair(Collider collider, RigidBodyShape shape, RigidBodyShape otherShape)
     {
         if (!_shapeOwners.TryGetValue(otherShape.ShapeId, out var other) || other.IsTrigger || !(_native.BroadPhaseFilter?.Filter(shape, otherShape) ?? true))

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Makes two layers pass through each other (or collide again), both ways; call <see cref="DropFilteredContacts"/> after.</summary>
     internal void SetLayerCollision(int a, int b, bool collide)
     {
+        _layerMatrixChanged = true;
         if (collide)
         {
             _layerMasks[a] |= 1 << b;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Jitter2.LinearMath;
 
@@ -30,8 +31,8 @@ public sealed partial class PhysicsWorld
         var position = t.Position;
         var rotation = t.Rotation;
         body.PlaceNative(position, rotation);
-        body.SyncedPosition = position;
-        body.SyncedRotation = rotation;
+        body.MarkSynced(position, rotation);
+        MarkMoved(body);
     }
 
     private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
@@ -48,6 +49,8 @@ public sealed partial class PhysicsWorld
     private static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     /// <summary>Notices layer, parent and scale changes of colliders.</summary>
+    /// <remarks>Only colliders whose transforms (or the ones between them and their body) changed since the last look are measured.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CheckColliders()
     {
         for (var i = 0; i < _colliders.Count; i++)
@@ -58,6 +61,7 @@ public sealed partial class PhysicsWorld
             {
                 collider.CachedLayer = layer;
                 collider.Body!.RefreshFilterLayer();
+                MarkMoved(collider.Body);
                 DropFilteredContacts(collider);
             }
 
@@ -70,33 +74,82 @@ public sealed partial class PhysicsWorld
             }
 
             var body = collider.Body!;
-            if (body.NeedsRebuild)
+            if (body.NeedsRebuild || ReferenceEquals(t, body.Transform))
             {
                 continue;
             }
 
-            if (ReferenceEquals(t, body.Transform))
+            var own = t.LocalVersion;
+            var chain = ChainVersion(t, body.Transform);
+            if (own == collider.CheckedVersion && chain == collider.CheckedChainVersion)
             {
-                if (!Same(t.Parent is null ? t.LocalScale : t.LossyScale, body.SyncedScale))
-                {
-                    RequestRebuild(body);
-                }
+                continue;
             }
-            else
+
+            collider.CheckedVersion = own;
+            collider.CheckedChainVersion = chain;
+            if (!Same(ToBody(t, body.Transform), collider.CachedToBody))
             {
-                if (!Same(ToBody(t, body.Transform), collider.CachedToBody))
-                {
-                    RequestRebuild(body);
-                }
+                RequestRebuild(body);
+            }
+        }
+
+        CheckScales(_statics);
+        CheckScales(_bodies);
+    }
+
+    /// <summary>What a child collider's pose in its body depends on, as a count that grows with every change of it.</summary>
+    /// <remarks>
+    /// The local poses between the collider and the body; the body's world pose too when the body has a parent or is
+    /// no longer above the collider (its frame then comes from world matrices). Re-parenting anything above the
+    /// collider changes the collider's own <see cref="Transform.LocalVersion"/>, which is compared apart.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int ChainVersion(Transform collider, Transform body)
+    {
+        var sum = 0;
+        var t = collider.Parent;
+        while (t is not null && !ReferenceEquals(t, body))
+        {
+            sum += t.LocalVersion;
+            t = t.Parent;
+        }
+
+        return t is null || t.Parent is not null ? sum + body.WorldVersion : sum;
+    }
+
+    /// <summary>Rebuilds bodies whose world scale changed; only bodies whose transforms changed at all are measured.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void CheckScales(List<PhysicsBody> bodies)
+    {
+        foreach (var body in bodies)
+        {
+            var t = body.Transform;
+            var version = t.WorldVersion;
+            if (version == body.ScaleCheckedVersion || body.NeedsRebuild)
+            {
+                continue;
+            }
+
+            body.ScaleCheckedVersion = version;
+            if (!Same(t.Parent is null ? t.LocalScale : t.LossyScale, body.SyncedScale))
+            {
+                RequestRebuild(body);
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncStatics()
     {
         foreach (var body in _statics)
         {
             var t = body.Transform;
+            if (t.WorldVersion == body.SyncedVersion && !body.Refused)
+            {
+                continue;
+            }
+
             var position = t.Position;
             var rotation = t.Rotation;
             if (body.Refused)
@@ -107,6 +160,7 @@ public sealed partial class PhysicsWorld
 
             if (position == body.SyncedPosition && rotation == body.SyncedRotation)
             {
+                body.MarkSynced(position, rotation);
                 continue;
             }
 
@@ -117,11 +171,12 @@ public sealed partial class PhysicsWorld
             }
 
             body.PlaceNative(position, rotation);
-            body.SyncedPosition = position;
-            body.SyncedRotation = rotation;
+            body.MarkSynced(position, rotation);
+            MarkMoved(body);
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncBodies(bool fixedStep)
     {
         var dt = _stepLength;
@@ -129,17 +184,34 @@ public sealed partial class PhysicsWorld
         {
             var owner = body.Owner!;
             var t = body.Transform;
-            ReadPose(t, out var position, out var rotation);
-            if (body.Refused)
+            Vector3 position;
+            Quaternion rotation;
+            var moved = false;
+            if (t.WorldVersion == body.SyncedVersion && !body.Refused)
             {
-                RetryRefused(body, position, rotation);
-                continue;
+                position = body.SyncedPosition;
+                rotation = body.SyncedRotation;
             }
-            var moved = position != body.SyncedPosition || rotation != body.SyncedRotation;
-            if (moved && (!Finite(position) || !Finite(rotation)))
+            else
             {
-                ReportNonFinite(body);
-                continue;
+                ReadPose(t, out position, out rotation);
+                if (body.Refused)
+                {
+                    RetryRefused(body, position, rotation);
+                    continue;
+                }
+
+                moved = position != body.SyncedPosition || rotation != body.SyncedRotation;
+                if (moved && (!Finite(position) || !Finite(rotation)))
+                {
+                    ReportNonFinite(body);
+                    continue;
+                }
+
+                if (!moved)
+                {
+                    body.MarkSynced(position, rotation);
+                }
             }
 
             if (!fixedStep)
@@ -190,13 +262,15 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void Place(PhysicsBody body, Vector3 position, Quaternion rotation)
+    /// <summary>Places a body at the pose just read from its transform.</summary>
+    private void Place(PhysicsBody body, Vector3 position, Quaternion rotation)
     {
         body.PlaceNative(position, rotation);
-        body.SyncedPosition = position;
-        body.SyncedRotation = rotation;
+        body.MarkSynced(position, rotation);
+        MarkMoved(body);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPendingForces(PhysicsBody body, Rigidbody owner)
     {
         if (owner.PendingImpulse == Vector3.Zero && owner.PendingAngularImpulse == Vector3.Zero && owner.PendingAngularVelocity == Vector3.Zero)
@@ -214,7 +288,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Gives a kinematic body the velocity that takes it to its target over one step.</summary>
-    private static void MoveKinematic(PhysicsBody body, Rigidbody owner, bool moved, Vector3 position, Quaternion rotation, float dt)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MoveKinematic(PhysicsBody body, Rigidbody owner, bool moved, Vector3 position, Quaternion rotation, float dt)
     {
         var native = body.Native;
         if (body.Frozen)
@@ -252,6 +327,7 @@ public sealed partial class PhysicsWorld
         var angle = 2f * MathF.Atan2(length, delta.W);
         native.AngularVelocity = length > 1e-9f ? sine / length * (angle / dt) : Vector3.Zero;
         body.MovedToTarget = true;
+        MarkMoved(body);
     }
 
     // A refused body joins again once game code has put it somewhere sane.

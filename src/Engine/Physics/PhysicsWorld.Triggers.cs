@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -10,6 +11,9 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, TouchingPair> _overlapping = [];
     private readonly List<IDynamicTreeProxy> _proxies = [];
     private readonly List<Collider> _hearing = [];
+    private readonly List<PhysicsBody> _movedBodies = [];
+    private readonly List<TouchingPair> _restingOverlaps = [];
+    private bool _layerMatrixChanged;
 
     private const PhysicsCallbacks TriggerCallbacks = PhysicsCallbacks.TriggerEnter | PhysicsCallbacks.TriggerStay | PhysicsCallbacks.TriggerExit;
 
@@ -20,6 +24,7 @@ public sealed partial class PhysicsWorld
     /// is tested only against the few colliders that do, not against what the tree finds in its box. Such a pair
     /// is not tracked either, so a listener added while the two overlap hears an enter.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindTriggerPairs()
     {
         _hearing.Clear();
@@ -35,19 +40,15 @@ public sealed partial class PhysicsWorld
         foreach (var trigger in _triggers)
         {
             var body = trigger.Body!;
+            var rescan = body.MovedStamp == _stamp || !trigger.HeardTriggersLastStep || _layerMatrixChanged;
+            trigger.HeardTriggersLastStep = trigger.HearsTriggers;
             foreach (var shape in trigger.Shapes)
             {
                 if (trigger.HearsTriggers && body.IsStatic)
                 {
-                    // Only bodies can meet a static trigger, and there are far fewer of them than road triangles in its box.
-                    foreach (var candidate in _bodies)
-                    {
-                        foreach (var collider in candidate.Colliders)
-                        {
-                            TestBoxes(trigger, body, shape, collider);
-                        }
-                    }
-
+                    // Only bodies can meet a static trigger, and there are far fewer of them than road triangles in its box;
+                    // of those only the ones that moved can start or stop overlapping it (resting overlaps are tested below).
+                    TestBodies(trigger, body, shape, rescan ? _bodies : _movedBodies);
                     continue;
                 }
 
@@ -74,6 +75,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        RetestRestingOverlaps();
+        _movedBodies.Clear();
+        _layerMatrixChanged = false;
         foreach (var (key, pair) in _overlapping)
         {
             if (pair.Stamp == _stamp)
@@ -89,6 +93,68 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Notes that a body's shapes may meet other triggers at the next pairing than at the last one.</summary>
+    private void MarkMoved(PhysicsBody body)
+    {
+        var next = _stamp + 1;
+        if (body.MovedStamp == next)
+        {
+            return;
+        }
+
+        body.MovedStamp = next;
+        if (!body.IsStatic)
+        {
+            _movedBodies.Add(body);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void TestBodies(Collider trigger, PhysicsBody body, RigidBodyShape shape, List<PhysicsBody> candidates)
+    {
+        foreach (var candidate in candidates)
+        {
+            foreach (var collider in candidate.Colliders)
+            {
+                TestBoxes(trigger, body, shape, collider);
+            }
+        }
+    }
+
+    /// <summary>Tests again the overlaps with static triggers that no search of this step looked at: bodies resting inside them still get stays.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void RetestRestingOverlaps()
+    {
+        _restingOverlaps.Clear();
+        foreach (var pair in _overlapping.Values)
+        {
+            if (pair.Stamp != _stamp && pair.IsCurrent)
+            {
+                _restingOverlaps.Add(pair);
+            }
+        }
+
+        foreach (var pair in _restingOverlaps)
+        {
+            RetestFromStaticTrigger(pair.A, pair.B);
+            RetestFromStaticTrigger(pair.B, pair.A);
+        }
+    }
+
+    private void RetestFromStaticTrigger(Collider trigger, Collider other)
+    {
+        if (trigger is not Collider { IsTrigger: true, HearsTriggers: true, Body: { IsStatic: true } body } || other.Body is null)
+        {
+            return;
+        }
+
+        foreach (var shape in trigger.Shapes)
+        {
+            TestBoxes(trigger, body, shape, other);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestBoxes(Collider trigger, PhysicsBody body, RigidBodyShape shape, Collider other)
     {
         foreach (var otherShape in other.Shapes)
@@ -100,6 +166,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestTrigger(Collider trigger, PhysicsBody body, RigidBodyShape shape, RigidBodyShape otherShape)
     {
         if (!_shapeOwners.TryGetValue(otherShape.ShapeId, out var other) || ReferenceEquals(other, trigger) || !(trigger.HearsTriggers || other.HearsTriggers))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 
 namespace Engine.Physics;
@@ -8,6 +9,7 @@ public sealed partial class PhysicsWorld
     private bool _orderDirty;
 
     /// <summary>Writes the poses of moving bodies back to their transforms, parents before children.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack()
     {
         if (_orderDirty)
@@ -49,10 +51,19 @@ public sealed partial class PhysicsWorld
                 _orderDirty = true;
             }
 
+            // A body at rest keeps the pose it was given last step, and its transform (and those below) stay untouched.
+            if (position == body.WrittenPosition && rotation == body.WrittenRotation && t.WorldVersion == body.WrittenVersion)
+            {
+                continue;
+            }
+
+            body.WrittenPosition = position;
+            body.WrittenRotation = rotation;
             t.SetPositionAndRotation(position, rotation);
             ReadPose(t, out position, out rotation);
-            body.SyncedPosition = position;
-            body.SyncedRotation = rotation;
+            body.MarkSynced(position, rotation);
+            body.WrittenVersion = body.SyncedVersion;
+            MarkMoved(body);
         }
     }
 
@@ -108,7 +119,8 @@ public sealed partial class PhysicsWorld
     {
         body.Frozen = true;
         ApplySettings(body);
-        Place(body, body.SyncedPosition, body.SyncedRotation);
+        body.PlaceNative(body.SyncedPosition, body.SyncedRotation);
+        MarkMoved(body);
         Log.Error($"Physics: '{body.Transform.Name}' reached a non-finite position or velocity; it is frozen at its last good pose");
     }
 }

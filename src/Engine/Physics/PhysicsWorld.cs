@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -15,7 +16,9 @@ namespace Engine.Physics;
 /// collision and trigger callbacks of the step run on the main thread in a stable order. At the
 /// start of each frame, static colliders and teleported dynamic bodies are synced so queries made
 /// before the next fixed step see them. <see cref="Physics"/> finds or creates this module on the
-/// current host.
+/// current host. The work of a step looks only at what moved or changed since the last one.
+/// The loops that run every step are compiled fully optimized from their first call: a game keeps meeting
+/// new code, which holds tiered compilation back, so they would otherwise run unoptimized for many seconds of play.
 /// </remarks>
 public sealed partial class PhysicsWorld : IEngineModule
 {
@@ -99,6 +102,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         Of(EngineHost.Current ?? throw new InvalidOperationException("Physics needs a running engine host"));
 
     /// <summary>Brings static colliders and teleported dynamic bodies up to date for the frame's queries.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void IEngineModule.FrameStart()
     {
         var start = Stopwatch.GetTimestamp();
@@ -107,6 +111,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     }
 
     /// <summary>Pushes moves in, steps Jitter, writes poses back and runs the contact callbacks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void IEngineModule.FixedStep()
     {
         var dt = _host.Clock.FixedDeltaTime;
@@ -163,6 +168,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     // Jitter keeps every pair of overlapping boxes in a set that its narrow phase walks each step. A kinematic body
     // makes no contact with a static or another kinematic one, so a vehicle carried along the road keeps the road
     // triangles under it out of that set. Changing a body's motion type re-inserts its shapes (see ApplySettings).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool KeepsPotentialPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
         World.DefaultDynamicTreeFilter(a, b)
         && !(a is RigidBodyShape { RigidBody: { } first } && b is RigidBodyShape { RigidBody: { } second }

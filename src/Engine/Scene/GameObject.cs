@@ -69,6 +69,9 @@ public sealed partial class GameObject : EngineObject
     /// <summary>The components in the order they were added (the transform first).</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Counts additions and removals of components, so summaries of them can be cached.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>Creates a template object: outside the scene, never awoken, for cloning.</summary>
     public static GameObject CreateTemplate(string name) => new(name, new Transform(), null);
 
@@ -121,6 +124,7 @@ public sealed partial class GameObject : EngineObject
     {
         component.Owner = this;
         _components.Add(component);
+        ComponentsVersion++;
         Scene?.OnComponentAdded(component);
         return component;
     }
@@ -129,9 +133,16 @@ public sealed partial class GameObject : EngineObject
     {
         component.Owner = this;
         _components.Add(component);
+        ComponentsVersion++;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component))
+        {
+            ComponentsVersion++;
+        }
+    }
 
     internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
 

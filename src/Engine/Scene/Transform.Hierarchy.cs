@@ -132,6 +132,8 @@ public partial class Transform
     private void ForceDirty()
     {
         HasChanged = true;
+        WorldVersion++;
+        LocalVersion++;
         _worldDirty = true;
         foreach (var child in _children)
         {

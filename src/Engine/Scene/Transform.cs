@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Mathematics;
 
 namespace Engine;
@@ -48,6 +49,16 @@ public partial class Transform : Component
     /// <summary>Set whenever the pose changes; cleared by whoever reads it (physics sync uses it).</summary>
     public bool HasChanged { get; set; }
 
+    /// <summary>Counts changes that may have moved this transform in the world: its own, an ancestor's, re-parenting.</summary>
+    /// <remarks>
+    /// A change above is counted only while the world pose is up to date, so a reader that remembers the count
+    /// must read the world pose (<see cref="Position"/>, for instance) at the same time; the count is exact for a root.
+    /// </remarks>
+    internal int WorldVersion { get; private set; }
+
+    /// <summary>Counts changes of this transform's own local pose or scale, and re-parenting of it or of an ancestor.</summary>
+    internal int LocalVersion { get; private set; }
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
@@ -55,6 +66,7 @@ public partial class Transform : Component
         set
         {
             _localPosition = value;
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -66,6 +78,7 @@ public partial class Transform : Component
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -77,6 +90,7 @@ public partial class Transform : Component
         set
         {
             _localScale = value;
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -256,6 +270,7 @@ public partial class Transform : Component
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
+        LocalVersion++;
         MarkDirty();
     }
 
@@ -264,6 +279,7 @@ public partial class Transform : Component
     private void MarkDirty()
     {
         HasChanged = true;
+        WorldVersion++;
         if (_worldDirty)
         {
             return;
@@ -276,6 +292,8 @@ public partial class Transform : Component
         }
     }
 
+    // Every world read of a moved object lands here, physics write-back included; tiered code would stay slow for the first levels.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_worldDirty)

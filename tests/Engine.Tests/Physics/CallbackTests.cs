@@ -64,6 +64,53 @@ public sealed class CallbackTests
         Assert.DoesNotContain(carProbe.Journal, e => e.StartsWith("Enter", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("rests inside")]
+    [InlineData("gate moved onto it")]
+    [InlineData("its layer now meets the gate's")]
+    [InlineData("the layer matrix now lets them meet")]
+    [InlineData("the gate starts listening")]
+    public void AStaticTriggerHearsABodySleepingInsideItEvenWhenOnlySomethingElseChanged(string change)
+    {
+        const int CrateLayer = 11;
+        const int GateLayer = 12;
+        using var t = new TestHost();
+        Ground();
+        var gate = StaticBox("gate", change == "gate moved onto it" ? new Vector3(10f, 1f, 0f) : new Vector3(0f, 1f, 0f), new Vector3(3f, 3f, 3f));
+        gate.IsTrigger = true;
+        gate.GameObject.Layer = GateLayer;
+        var probe = change == "the gate starts listening" ? null : gate.GameObject.AddComponent<ContactProbe>();
+        var crate = Crate("crate", new Vector3(0f, 0.5f, 0f));
+        crate.GameObject.Layer = change == "its layer now meets the gate's" ? GateLayer + 1 : CrateLayer;
+        IgnoreLayerCollision(GateLayer + 1, GateLayer);
+        IgnoreLayerCollision(CrateLayer, GateLayer, change == "the layer matrix now lets them meet");
+        Assert.True(t.Host.RunUntil(() => crate.IsSleeping, 300, 0.02));
+        t.Steps(1);
+        var before = probe?.Journal.Count ?? 0;
+
+        switch (change)
+        {
+            case "gate moved onto it":
+                gate.Transform.Position = new Vector3(0f, 1f, 0f);
+                break;
+            case "its layer now meets the gate's":
+                crate.GameObject.Layer = CrateLayer;
+                break;
+            case "the layer matrix now lets them meet":
+                IgnoreLayerCollision(CrateLayer, GateLayer, false);
+                break;
+            case "the gate starts listening":
+                probe = gate.GameObject.AddComponent<ContactProbe>();
+                break;
+        }
+
+        t.Steps(10);
+        Assert.True(crate.IsSleeping, "nothing here wakes the crate");
+        var heard = probe!.Journal.Skip(before).ToList();
+        var stays = change == "rests inside" ? 10 : 9;
+        Assert.Equal(Enumerable.Repeat("TriggerEnter:crate", 10 - stays).Concat(Enumerable.Repeat("TriggerStay:crate", stays)), heard);
+    }
+
     [Fact]
     public void AKinematicMovePushesADynamicBodyAndBothSidesHearOfIt()
     {

@@ -68,6 +68,34 @@ public sealed class ColliderTests
     }
 
     [Fact]
+    public void AColliderUnderAnotherChildFollowsTheMiddleTransformAndTheBodysScaleButNotItsMoves()
+    {
+        using var t = new TestHost();
+        var car = new GameObject("car");
+        var body = car.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var frame = new GameObject("frame");
+        frame.Transform.SetParent(car.Transform, false);
+        var bumper = AddChildBox(frame, "bumper", new Vector3(0f, 0f, 2f));
+        t.Steps(1);
+        var shape = bumper.Shapes[0];
+
+        car.Transform.Position = new Vector3(5f, 0f, 0f);
+        t.Steps(1);
+        Assert.Same(shape, bumper.Shapes[0]);
+        Assert.Equal(new Vector3(5f, 0f, 2f), bumper.Bounds.Center, new VectorTolerance(1e-3f));
+
+        frame.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        t.Steps(1);
+        Assert.Equal(new Vector3(5f, 1f, 2f), bumper.Bounds.Center, new VectorTolerance(1e-3f));
+
+        car.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        t.Steps(1);
+        Assert.Equal(new Vector3(5f, 2f, 4f), bumper.Bounds.Center, new VectorTolerance(1e-3f));
+        Assert.Equal(bumper.Size * 2f, bumper.Bounds.Size, new VectorTolerance(1e-3f));
+    }
+
+    [Fact]
     public void ChangingScaleAtRunTimeRebuildsTheShape()
     {
         using var t = new TestHost();
