@@ -129,34 +129,39 @@ public sealed partial class PlayerController
             return;
         }
 
-        var materials = rightHandRenderer.SharedMaterials;
-        if (materials.Length == 0 || materials[0] is not { } first)
+        if (rightHandRenderer.MaterialCount == 0 || rightHandRenderer.SharedMaterial is not { } first)
         {
             return;
         }
 
-        var copy = new Material(first);
-        materials[0] = copy;
-        rightHandRenderer.SharedMaterials = materials;
+        // One glow material per player, made a copy of the hand's material on each switch, so a grab makes no garbage.
+        glowMaterial ??= new Material(first);
+        glowMaterial.CopyFrom(first);
+        var second = rightHandRenderer.MaterialCount > 1 ? rightHandRenderer.SharedMaterialAt(1) : null;
+        rightHandRenderer.SetSharedMaterial(0, glowMaterial);
         var (h, _, _) = VortexGroundEffectSettingsSO.ForceColor.ToHsv();
         var glow = Engine.Mathematics.Color.FromHsv(h, 1f, 1f) with { A = 1f };
-        if (materials.Length > 1 && materials[1] is { } second && copy.Color == second.Color)
+        if (second is not null && glowMaterial.Color == second.Color)
         {
-            materials[1] = copy;
-            rightHandRenderer.SharedMaterials = materials;
+            rightHandRenderer.SetSharedMaterial(1, glowMaterial);
         }
 
-        copy.EnableKeyword(Material.EmissionKeyword);
+        glowMaterial.EnableKeyword(Material.EmissionKeyword);
         handGlow.Kill();
-        handGlow = copy.TweenColor(glow, Material.EmissionColorProperty, data.dragGlowDelay)
-            .SetEase(data.dragGlowEase)
-            .OnComplete(() =>
-            {
-                if (!arg && rightHandRenderer != null && leftHandRenderer != null)
-                {
-                    rightHandRenderer.SharedMaterials = leftHandRenderer.SharedMaterials;
-                }
-            });
+        handGlow = glowMaterial.TweenColor(glow, Material.EmissionColorProperty, data.dragGlowDelay)
+            .SetEase(data.dragGlowEase);
+        if (!arg)
+        {
+            handGlow.OnComplete(putOutGlow ??= PutOutGlow);
+        }
+    }
+
+    private void PutOutGlow()
+    {
+        if (rightHandRenderer != null && leftHandRenderer != null)
+        {
+            rightHandRenderer.ShareMaterialsOf(leftHandRenderer);
+        }
     }
 
     private void FindCastPoint(Transform hand, string castPointName)
