@@ -44,6 +44,20 @@ public abstract class Collider : Component
     [NonSerialized]
     internal bool ReportedAbsurdShape;
 
+    /// <summary>Counts changes of the collider's own geometry; shapes built at another count are stale.</summary>
+    [NonSerialized]
+    internal int GeometryVersion;
+
+    [NonSerialized]
+    internal int ShapesVersion = -1;
+
+    [NonSerialized]
+    internal bool KeepsShapes;
+
+    /// <summary>Each shape's unit-density mass and centre as built, before the shift to the body's centre of mass.</summary>
+    [NonSerialized]
+    internal readonly List<(Vector3 Centre, float Mass)> ShapeMasses = [];
+
     /// <summary>Reports overlaps through the trigger callbacks instead of colliding.</summary>
     public bool IsTrigger
     {
@@ -74,7 +88,11 @@ public abstract class Collider : Component
     protected override void OnDisable() => Body?.World.RemoveCollider(this);
 
     /// <summary>Asks the world to rebuild the shape after a change of the collider's geometry.</summary>
-    protected void GeometryChanged() => Body?.World.RequestRebuild(Body);
+    protected void GeometryChanged()
+    {
+        GeometryVersion++;
+        Body?.World.RequestRebuild(Body);
+    }
 
     /// <summary>Creates the collider's shapes in the frame of its body.</summary>
     /// <param name="toBody">Collider space (scale included) to the body's unscaled frame.</param>
