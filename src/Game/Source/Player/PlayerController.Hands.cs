@@ -11,6 +11,8 @@ namespace Korvane.Source;
 
 public sealed partial class PlayerController
 {
+    private const float HandReturnDelay = 0.7f;
+
     private Transform? RightHand => animPlayerHandRight != null ? animPlayerHandRight.Transform : null;
 
     /// <summary>Moves the meshes and bones of <paramref name="newHand"/> into <paramref name="oldHand"/>, child by child, keeping the old hand's object and its animation player.</summary>
@@ -103,7 +105,9 @@ public sealed partial class PlayerController
         }
 
         Tween.KillTarget(hand);
-        StartRoutine(ReturnRightHandToIdle(hand));
+
+        // A timer tween and calls made once, not a routine per throw.
+        Tween.Sequence().AppendInterval(HandReturnDelay).AppendCallback(returnRightHandToIdle ??= ReturnRightHandToIdle);
     }
 
     public void HandLookAt(Transform t) => RightHand?.LookAt(t);
@@ -223,12 +227,18 @@ public sealed partial class PlayerController
         CrossFade(animPlayerHandRight, animHandRightIdle, 0.15f);
     }
 
-    private IEnumerator ReturnRightHandToIdle(Transform hand)
+    private void ReturnRightHandToIdle()
     {
-        yield return new WaitForSeconds(0.7f);
+        if (RightHand is not { } hand)
+        {
+            return;
+        }
+
         hand.SetParent(animPlayerHandLeft != null ? animPlayerHandLeft.Transform.Parent : armRoot, true);
         hand.TweenLocalRotation(handRightStartLocalRotationInSteer, 0.3f);
         hand.TweenLocalPosition(handRightStartLocalPosInSteer, 0.15f)
-            .OnComplete(() => CrossFade(animPlayerHandRight, animHandRightIdle, 0.15f));
+            .OnComplete(fadeRightHandToIdle ??= FadeRightHandToIdle);
     }
+
+    private void FadeRightHandToIdle() => CrossFade(animPlayerHandRight, animHandRightIdle, 0.15f);
 }

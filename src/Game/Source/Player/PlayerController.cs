@@ -67,6 +67,12 @@ public sealed partial class PlayerController : Component
     [NonSerialized]
     private Action? putOutGlow;
 
+    [NonSerialized]
+    private Action? returnRightHandToIdle;
+
+    [NonSerialized]
+    private Action? fadeRightHandToIdle;
+
     public static PlayerController? Current { get; internal set; }
 
     public float Health { get; set; }
