@@ -62,7 +62,14 @@ public sealed class PanelProgressTests
     {
         using var f = new ScreensFixture().Build();
         f.Play();
-        f.Hud.GetCoin(new Vector3(0f, 1f, 20f));
+        for (var i = 0; i < 3; i++)
+        {
+            f.Hud.GetCoin(new Vector3(0f, 1f, 20f));
+            f.Run(1);
+        }
+
+        // Back to the balances shown while warming up, whose texts exist by now.
+        Assert.True(MoneyManager.SpendMoney(30));
         f.Run(1);
 
         // The coins' flight, their chimes, the credit and the counter's text.
@@ -73,7 +80,7 @@ public sealed class PanelProgressTests
         f.Run(1);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal((30, "30"), (MoneyManager.GetMoney(), f.Hud.coinsText!.Text));
+        Assert.Equal((20, "20"), (MoneyManager.GetMoney(), f.Hud.coinsText!.Text));
         Assert.Equal(0, allocated);
     }
 
