@@ -54,9 +54,16 @@ public abstract class Collider : Component
     [NonSerialized]
     internal bool KeepsShapes;
 
-    /// <summary>Each shape's unit-density mass and centre as built, before the shift to the body's centre of mass.</summary>
+    /// <summary>How many shapes have their unit-density mass and centre kept, as built, before the shift to the body's centre of mass.</summary>
     [NonSerialized]
-    internal readonly List<(Vector3 Centre, float Mass)> ShapeMasses = [];
+    internal int ShapeMassCount;
+
+    // Most colliders have one shape; only more than one needs a list.
+    [NonSerialized]
+    private (Vector3 Centre, float Mass) _firstShapeMass;
+
+    [NonSerialized]
+    private List<(Vector3 Centre, float Mass)>? _moreShapeMasses;
 
     /// <summary>Reports overlaps through the trigger callbacks instead of colliding.</summary>
     public bool IsTrigger
@@ -98,6 +105,28 @@ public abstract class Collider : Component
     /// <param name="toBody">Collider space (scale included) to the body's unscaled frame.</param>
     /// <param name="output">Receives the shapes.</param>
     internal abstract void CreateShapes(in Matrix4x4 toBody, List<RigidBodyShape> output);
+
+    internal (Vector3 Centre, float Mass) ShapeMass(int index) => index == 0 ? _firstShapeMass : _moreShapeMasses![index - 1];
+
+    internal void ClearShapeMasses()
+    {
+        ShapeMassCount = 0;
+        _moreShapeMasses?.Clear();
+    }
+
+    internal void AddShapeMass(Vector3 centre, float mass)
+    {
+        if (ShapeMassCount == 0)
+        {
+            _firstShapeMass = (centre, mass);
+        }
+        else
+        {
+            (_moreShapeMasses ??= []).Add((centre, mass));
+        }
+
+        ShapeMassCount++;
+    }
 
     /// <summary>True when the collider's shapes have mass (triangle meshes do not).</summary>
     internal virtual bool IsSolidVolume => true;

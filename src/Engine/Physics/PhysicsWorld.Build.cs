@@ -216,13 +216,13 @@ public sealed partial class PhysicsWorld
     private static bool CanKeepShapes(Collider collider, Jitter2.Dynamics.RigidBody native, in Matrix4x4 toBody)
     {
         var shapes = collider.Shapes;
-        return shapes.Count > 0 && collider.ShapesVersion == collider.GeometryVersion && collider.ShapeMasses.Count == (HasMass(collider) ? shapes.Count : 0)
+        return shapes.Count > 0 && collider.ShapesVersion == collider.GeometryVersion && collider.ShapeMassCount == (HasMass(collider) ? shapes.Count : 0)
             && ReferenceEquals(shapes[0].RigidBody, native) && toBody == collider.CachedToBody;
     }
 
     private static void Build(Collider collider, in Matrix4x4 toBody)
     {
-        collider.ShapeMasses.Clear();
+        collider.ClearShapeMasses();
         collider.ShapesVersion = collider.GeometryVersion;
         if (!TryCreateShapes(collider, toBody))
         {
@@ -244,7 +244,7 @@ public sealed partial class PhysicsWorld
         foreach (var shape in collider.Shapes)
         {
             shape.CalculateMassInertia(out _, out var centre, out var mass);
-            collider.ShapeMasses.Add(((Vector3)centre, mass));
+            collider.AddShapeMass(centre, mass);
         }
     }
 
@@ -318,8 +318,9 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            foreach (var (centre, mass) in collider.ShapeMasses)
+            for (var i = 0; i < collider.ShapeMassCount; i++)
             {
+                var (centre, mass) = collider.ShapeMass(i);
                 weighted += centre * mass;
                 total += mass;
             }
