@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Unicode;
@@ -54,13 +55,13 @@ public sealed class PreferenceStore
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var value) && value is int i ? i : fallback;
 
     /// <summary>Stores an int under <paramref name="key"/>, replacing any value.</summary>
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => SetValue(key, value);
 
     /// <summary>The float under <paramref name="key"/>, or <paramref name="fallback"/> when absent or of another type.</summary>
     public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var value) && value is float f ? f : fallback;
 
     /// <summary>Stores a float under <paramref name="key"/>, replacing any value.</summary>
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetFloat(string key, float value) => SetValue(key, value);
 
     /// <summary>The string under <paramref name="key"/>, or <paramref name="fallback"/> when absent or of another type.</summary>
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var value) && value is string s ? s : fallback;
@@ -129,6 +130,21 @@ public sealed class PreferenceStore
             TryDelete(temp);
             return false;
         }
+    }
+
+    // Values are kept boxed; a number stored again under its key overwrites its own box, which nothing outside shares, instead of boxing anew.
+    private void SetValue<T>(string key, T value)
+        where T : struct
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var boxed) && boxed is T)
+        {
+            Unsafe.Unbox<T>(boxed) = value;
+            IsDirty = true;
+            return;
+        }
+
+        Set(key, value);
     }
 
     private void Set(string key, object value)

@@ -53,6 +53,27 @@ public abstract class Collider : Component
     [NonSerialized]
     internal bool ReportedAbsurdShape;
 
+    /// <summary>Counts changes of the collider's own geometry; shapes built at another count are stale.</summary>
+    [NonSerialized]
+    internal int GeometryVersion;
+
+    [NonSerialized]
+    internal int ShapesVersion = -1;
+
+    [NonSerialized]
+    internal bool KeepsShapes;
+
+    /// <summary>How many shapes have their unit-density mass and centre kept, as built, before the shift to the body's centre of mass.</summary>
+    [NonSerialized]
+    internal int ShapeMassCount;
+
+    // Most colliders have one shape; only more than one needs a list.
+    [NonSerialized]
+    private (Vector3 Centre, float Mass) _firstShapeMass;
+
+    [NonSerialized]
+    private List<(Vector3 Centre, float Mass)>? _moreShapeMasses;
+
     /// <summary>Reports overlaps through the trigger callbacks instead of colliding.</summary>
     public bool IsTrigger
     {
@@ -83,12 +104,38 @@ public abstract class Collider : Component
     protected override void OnDisable() => Body?.World.RemoveCollider(this);
 
     /// <summary>Asks the world to rebuild the shape after a change of the collider's geometry.</summary>
-    protected void GeometryChanged() => Body?.World.RequestRebuild(Body);
+    protected void GeometryChanged()
+    {
+        GeometryVersion++;
+        Body?.World.RequestRebuild(Body);
+    }
 
     /// <summary>Creates the collider's shapes in the frame of its body.</summary>
     /// <param name="toBody">Collider space (scale included) to the body's unscaled frame.</param>
     /// <param name="output">Receives the shapes.</param>
     internal abstract void CreateShapes(in Matrix4x4 toBody, List<RigidBodyShape> output);
+
+    internal (Vector3 Centre, float Mass) ShapeMass(int index) => index == 0 ? _firstShapeMass : _moreShapeMasses![index - 1];
+
+    internal void ClearShapeMasses()
+    {
+        ShapeMassCount = 0;
+        _moreShapeMasses?.Clear();
+    }
+
+    internal void AddShapeMass(Vector3 centre, float mass)
+    {
+        if (ShapeMassCount == 0)
+        {
+            _firstShapeMass = (centre, mass);
+        }
+        else
+        {
+            (_moreShapeMasses ??= []).Add((centre, mass));
+        }
+
+        ShapeMassCount++;
+    }
 
     /// <summary>True when the collider's shapes have mass (triangle meshes do not).</summary>
     internal virtual bool IsSolidVolume => true;

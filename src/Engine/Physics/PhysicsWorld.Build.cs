@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Generation++;
+        collider.GeometryVersion++;
         RequestRebuild(collider.Body!);
     }
 
@@ -114,6 +115,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Jitter multiplies velocity by (1 − factor) each step; this factor gives 1 / (1 + drag × dt).</summary>
     private float DampingFactor(float drag) => drag * _stepLength / (1f + (drag * _stepLength));
 
+    // A collider whose shapes were built for this body, from the same geometry and pose, keeps them, so a body that
+    // gains or loses a collider (a held object, a part switched off) does not make every other shape anew.
     private void Rebuild(PhysicsBody body)
     {
         body.NeedsRebuild = false;
@@ -122,46 +125,63 @@ public sealed partial class PhysicsWorld
         var position = t.Position;
         var rotation = t.Rotation;
         var scale = t.LossyScale;
-        foreach (var collider in body.Colliders)
-        {
-            UnregisterShapes(collider);
-        }
 
         // Jitter throws inside the step on such input; the body stays out of the simulation instead.
         body.Refused = !ShapeTools.IsSanePose(position, rotation);
         if (body.Refused)
         {
+            foreach (var collider in body.Colliders)
+            {
+                UnregisterShapes(collider);
+            }
+
             Refuse(body, $"its pose {position} {rotation} is not finite or lies beyond {ShapeTools.MaximumCoordinate} m");
             return;
         }
 
+        var kept = 0;
         foreach (var collider in body.Colliders)
         {
             var toBody = ToBody(collider.Transform, t);
-            collider.CachedToBody = toBody;
-            if (!TryCreateShapes(collider, toBody))
+            if (CanKeepShapes(collider, native, toBody))
             {
-                collider.Shapes.Clear();
-                if (!collider.ReportedAbsurdShape)
+                collider.KeepsShapes = true;
+                kept++;
+                continue;
+            }
+
+            collider.KeepsShapes = false;
+            UnregisterShapes(collider);
+            collider.CachedToBody = toBody;
+            Build(collider, toBody);
+        }
+
+        var com = CentreOfMass(body, scale);
+        if (kept > 0 && com != body.CenterOfMass)
+        {
+            // Kept shapes sit around the old centre; they are built again to sit around the new one.
+            foreach (var collider in body.Colliders)
+            {
+                if (collider.KeepsShapes)
                 {
-                    collider.ReportedAbsurdShape = true;
-                    Log.Error($"Physics: the {collider.GetType().Name} of '{collider.GameObject.Name}' has a shape that is not finite, larger than {ShapeTools.MaximumExtent} m or beyond {ShapeTools.MaximumCoordinate} m; it stays out of the simulation");
+                    collider.KeepsShapes = false;
+                    UnregisterShapes(collider);
+                    Build(collider, collider.CachedToBody);
                 }
             }
         }
 
-        var com = body.Owner switch
-        {
-            null => Vector3.Zero,
-            Rigidbody { HasCustomCenterOfMass: true } owner => owner.CustomCenterOfMass * scale,
-            _ => VolumeCentre(body),
-        };
         body.CenterOfMass = com;
-        // Placed first and given its shapes in one call, the body enters the broadphase once, where it stands.
+        // Placed first and given its new shapes in one call, the body enters the broadphase once, where it stands.
         body.PlaceNative(position, rotation);
         _shapesToAdd.Clear();
         foreach (var collider in body.Colliders)
         {
+            if (collider.KeepsShapes)
+            {
+                continue;
+            }
+
             var shapes = collider.Shapes;
             for (var i = 0; i < shapes.Count; i++)
             {
@@ -171,7 +191,11 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        native.AddShapes(_shapesToAdd, MassInertiaUpdateMode.Preserve);
+        if (_shapesToAdd.Count > 0)
+        {
+            native.AddShapes(_shapesToAdd, MassInertiaUpdateMode.Preserve);
+        }
+
         _shapesToAdd.Clear();
         if (body.IsStatic)
         {
@@ -188,6 +212,41 @@ public sealed partial class PhysicsWorld
         body.SyncedScale = scale;
         MarkMoved(body);
         body.RefreshFilterLayer();
+    }
+
+    private static bool CanKeepShapes(Collider collider, Jitter2.Dynamics.RigidBody native, in Matrix4x4 toBody)
+    {
+        var shapes = collider.Shapes;
+        return shapes.Count > 0 && collider.ShapesVersion == collider.GeometryVersion && collider.ShapeMassCount == (HasMass(collider) ? shapes.Count : 0)
+            && ReferenceEquals(shapes[0].RigidBody, native) && toBody == collider.CachedToBody;
+    }
+
+    private static void Build(Collider collider, in Matrix4x4 toBody)
+    {
+        collider.ClearShapeMasses();
+        collider.ShapesVersion = collider.GeometryVersion;
+        if (!TryCreateShapes(collider, toBody))
+        {
+            collider.Shapes.Clear();
+            if (!collider.ReportedAbsurdShape)
+            {
+                collider.ReportedAbsurdShape = true;
+                Log.Error($"Physics: the {collider.GetType().Name} of '{collider.GameObject.Name}' has a shape that is not finite, larger than {ShapeTools.MaximumExtent} m or beyond {ShapeTools.MaximumCoordinate} m; it stays out of the simulation");
+            }
+
+            return;
+        }
+
+        if (!HasMass(collider))
+        {
+            return;
+        }
+
+        foreach (var shape in collider.Shapes)
+        {
+            shape.CalculateMassInertia(out _, out var centre, out var mass);
+            collider.AddShapeMass(centre, mass);
+        }
     }
 
     private static bool TryCreateShapes(Collider collider, in Matrix4x4 toBody)
@@ -243,6 +302,13 @@ public sealed partial class PhysicsWorld
 
     private static bool HasMass(Collider collider) => !collider.IsTrigger && collider.IsSolidVolume;
 
+    private static Vector3 CentreOfMass(PhysicsBody body, Vector3 scale) => body.Owner switch
+    {
+        null => Vector3.Zero,
+        Rigidbody { HasCustomCenterOfMass: true } owner => owner.CustomCenterOfMass * scale,
+        _ => VolumeCentre(body),
+    };
+
     private static Vector3 VolumeCentre(PhysicsBody body)
     {
         var weighted = Vector3.Zero;
@@ -254,10 +320,10 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            foreach (var shape in collider.Shapes)
+            for (var i = 0; i < collider.ShapeMassCount; i++)
             {
-                shape.CalculateMassInertia(out _, out var centre, out var mass);
-                weighted += (Vector3)centre * mass;
+                var (centre, mass) = collider.ShapeMass(i);
+                weighted += centre * mass;
                 total += mass;
             }
         }

@@ -43,26 +43,7 @@ public sealed class Material
         ArgumentNullException.ThrowIfNull(source);
         Shader = source.Shader;
         Name = source.Name;
-        RenderQueueValue = source.RenderQueueValue;
-        foreach (var (k, v) in source._colors)
-        {
-            SetColor(k, v);
-        }
-
-        foreach (var (k, v) in source._floats)
-        {
-            SetFloat(k, v);
-        }
-
-        foreach (var (k, v) in source._textures)
-        {
-            SetTexture(k, v);
-        }
-
-        foreach (var k in source._keywords)
-        {
-            EnableKeyword(k);
-        }
+        CopyFrom(source);
     }
 
     /// <summary>A name for logs.</summary>
@@ -112,6 +93,49 @@ public sealed class Material
     internal float OutlineValue { get; private set; }
 
     internal Color OutlineColorValue { get; private set; } = Color.White;
+
+    /// <summary>Makes this material a copy of <paramref name="source"/> (shader, values, keywords, queue; the name stays), reusing its own storage.</summary>
+    public void CopyFrom(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (ReferenceEquals(source, this))
+        {
+            return;
+        }
+
+        Shader = source.Shader;
+        RenderQueueValue = source.RenderQueueValue;
+        _colors.Clear();
+        _floats.Clear();
+        _textures.Clear();
+        _keywords.Clear();
+        MainColor = Color.White;
+        EmissionValue = Color.Black;
+        OutlineColorValue = Color.White;
+        OutlineValue = 0f;
+        MainTextureValue = null;
+        foreach (var (k, v) in source._colors)
+        {
+            SetColor(k, v);
+        }
+
+        foreach (var (k, v) in source._floats)
+        {
+            SetFloat(k, v);
+        }
+
+        foreach (var (k, v) in source._textures)
+        {
+            SetTexture(k, v);
+        }
+
+        foreach (var k in source._keywords)
+        {
+            EnableKeyword(k);
+        }
+
+        EmissionOn = _keywords.Contains(EmissionKeyword);
+    }
 
     /// <summary>True when the shader declares the property.</summary>
     public bool HasProperty(string name) => Shader.HasProperty(name);

@@ -15,6 +15,10 @@ public sealed partial class ParticleSystem : Component
 {
     private static int _systemsSeeded;
 
+    // Play, Stop and Clear reach the systems below without a new array each; a child's call never reaches further.
+    [ThreadStatic]
+    private static List<ParticleSystem>? ScratchChildren;
+
     [NonSerialized]
     private Particle[] _particles = [];
 
@@ -197,6 +201,9 @@ public sealed partial class ParticleSystem : Component
     protected override void OnEnable()
     {
         RenderSystem.Current.ParticleSystems.Add(this);
+
+        // Sized as the system joins the scene, so its first play in the middle of a level allocates nothing.
+        Reserve();
         if (PlayOnAwake)
         {
             Play(false);
@@ -215,12 +222,17 @@ public sealed partial class ParticleSystem : Component
             return;
         }
 
-        foreach (var child in GetComponentsInChildren<ParticleSystem>(true))
+        var children = ScratchChildren ??= [];
+        children.Clear();
+        Owner.CollectInChildren(children, includeInactive: true);
+        foreach (var child in children)
         {
             if (!ReferenceEquals(child, this))
             {
                 action(child);
             }
         }
+
+        children.Clear();
     }
 }

@@ -43,6 +43,33 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>The shared material in <paramref name="slot"/>, or null past the last slot; unlike <see cref="SharedMaterials"/> it copies nothing.</summary>
+    public Material? SharedMaterialAt(int slot) => MaterialAt(slot);
+
+    /// <summary>Puts a shared <paramref name="material"/> in an existing <paramref name="slot"/>, without copying the slot array.</summary>
+    public void SetSharedMaterial(int slot, Material? material)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)slot, (uint)_materials.Length, nameof(slot));
+        _materials[slot] = material;
+        EnsureOwnedSize();
+        _owned[slot] = false;
+    }
+
+    /// <summary>Takes the shared materials of <paramref name="other"/>, slot for slot, reusing this renderer's arrays when the slot counts match.</summary>
+    public void ShareMaterialsOf(Renderer other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (_materials.Length != other._materials.Length)
+        {
+            SharedMaterials = other._materials;
+            return;
+        }
+
+        Array.Copy(other._materials, _materials, _materials.Length);
+        EnsureOwnedSize();
+        Array.Clear(_owned);
+    }
+
     /// <summary>The first slot's material, copied for this renderer on first access; assigning sets it as owned.</summary>
     public Material? Material
     {

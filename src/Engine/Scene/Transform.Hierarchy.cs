@@ -79,13 +79,15 @@ public partial class Transform
     /// <summary>Finds a descendant by a '/'-separated path of names (inactive objects included), or null.</summary>
     public Transform? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         var current = this;
-        foreach (var part in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (string.Equals(child.GameObject.Name, part, StringComparison.Ordinal))
+                if (part.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;

@@ -186,6 +186,25 @@ public sealed class PlayerControllerTests
         Assert.Same(unlit, p.Player.leftHandRenderer!.SharedMaterial);
     }
 
+    [Fact]
+    public void GrabsAndThrowsLightAndPutOutTheGlowWithoutAllocatingOnceWarm()
+    {
+        using var p = new PlayerScene();
+        p.Scene.Data.activateHandGlow = true;
+        p.Scene.Data.dragGlowDelay = 0.2f;
+        var unlit = p.Player.rightHandRenderer!.SharedMaterial;
+        GrabAndThrow(p);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GrabAndThrow(p);
+        GrabAndThrow(p);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(unlit, p.Player.rightHandRenderer.SharedMaterial);
+        Assert.Same(p.RightHand.Parent, p.Player.armRoot);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 5)]
@@ -259,5 +278,18 @@ public sealed class PlayerControllerTests
     {
         var delta = to * Quaternion.Conjugate(from);
         return MathF.Sign(delta.Y * delta.W);
+    }
+
+    // The hand and glow calls of one grab, held half a second, and of its throw, then the glow going out and the hand going back.
+    private static void GrabAndThrow(PlayerScene p)
+    {
+        p.Player.PrepareHandToManipulate();
+        p.Player.SwitchEmission(true);
+        p.Steps(25);
+        Assert.True(p.Player.rightHandRenderer!.SharedMaterial!.IsKeywordEnabled(Material.EmissionKeyword));
+        p.Player.PlayThrowAnimation();
+        p.Player.ResetRightHand();
+        p.Player.SwitchEmission(false);
+        p.Steps(60);
     }
 }

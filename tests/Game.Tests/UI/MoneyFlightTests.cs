@@ -51,7 +51,8 @@ public sealed class MoneyFlightTests : IDisposable
         Directory.Delete(_folder, true);
     }
 
-    private List<RectTransform> Coins => [.. _anim.Transform.Children.Cast<RectTransform>()];
+    // Coins in flight; a landed coin waits inactive for the next flight.
+    private List<RectTransform> Coins => [.. _anim.Transform.Children.Cast<RectTransform>().Where(c => c.GameObject.ActiveSelf)];
 
     private void CountChange() => _changes++;
 
@@ -139,14 +140,14 @@ public sealed class MoneyFlightTests : IDisposable
         var coin = Assert.Single(Coins);
         var peak = 0f;
         var lastScale = coin.LocalScale.X;
-        for (var frame = 0; frame < 70 && coin != null; frame++)
+        for (var frame = 0; frame < 70 && coin.GameObject.ActiveSelf; frame++)
         {
             peak = MathF.Max(peak, coin.LocalScale.X);
             lastScale = coin.LocalScale.X;
             _t.Frame(Frame);
         }
 
-        Assert.True(coin == null, "the coin never landed");
+        Assert.False(coin.GameObject.ActiveSelf, "the coin never landed");
         Assert.Equal(1.5f, peak, 0.01f);
         Assert.True(lastScale < 0.4f, $"the coin was still {lastScale} big just before landing");
     }

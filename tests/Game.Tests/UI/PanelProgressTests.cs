@@ -51,10 +51,37 @@ public sealed class PanelProgressTests
         f.Hud.GetCoin(new Vector3(0f, 1f, 20f));
 
         Assert.False(f.Hud.animationCoin!.GameObject.ActiveSelf);
-        Assert.Equal(5, flights.ChildCount);
+        Assert.Equal(5, InFlight(flights));
         f.Run(1);
         Assert.Equal((10, "10"), (MoneyManager.GetMoney(), f.Hud.coinsText!.Text));
-        Assert.Equal(0, flights.ChildCount);
+        Assert.Equal(0, InFlight(flights));
+    }
+
+    [Fact]
+    public void CoinFlightsToTheCounterAllocateNothingOnceWarm()
+    {
+        using var f = new ScreensFixture().Build();
+        f.Play();
+        for (var i = 0; i < 3; i++)
+        {
+            f.Hud.GetCoin(new Vector3(0f, 1f, 20f));
+            f.Run(1);
+        }
+
+        // Back to the balances shown while warming up, whose texts exist by now.
+        Assert.True(MoneyManager.SpendMoney(30));
+        f.Run(1);
+
+        // The coins' flight, their chimes, the credit and the counter's text.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Hud.GetCoin(new Vector3(-2f, 1f, 20f));
+        f.Run(1);
+        f.Hud.GetCoin(new Vector3(2f, 1f, 25f));
+        f.Run(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((20, "20"), (MoneyManager.GetMoney(), f.Hud.coinsText!.Text));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -92,4 +119,7 @@ public sealed class PanelProgressTests
         f.Host.Frame();
         Assert.False(f.Hud.IsPointerOnWeaponButton());
     }
+
+    // A landed coin waits inactive for the next flight.
+    private static int InFlight(Transform flights) => flights.Children.Count(c => c.GameObject.ActiveSelf);
 }

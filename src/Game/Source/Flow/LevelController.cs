@@ -3,6 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Paths;
+using Engine.Persistence;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -154,6 +155,9 @@ public sealed partial class LevelController : Component
         {
             root.Playing = false;
         }
+
+        // The coins taken in the level were kept unsaved while it was played.
+        Prefs.Save();
     }
 
     public void CheckKillToWinObjects()

@@ -1,12 +1,17 @@
+using Engine;
 using Engine.Persistence;
 using Korvane.Source;
 
-/// <summary>The player's money: one integer in the preference store, flushed on every change.</summary>
+/// <summary>The player's money: one integer in the preference store, flushed on every change but a coin taken in play.</summary>
+/// <remarks>
+/// Coins taken while a level is played stay unsaved until the level ends, the game pauses or quits (each saves the
+/// store), so a coin does not write the file in the middle of play; a crash can lose at most the coins of the level in play.
+/// </remarks>
 public static class MoneyManager
 {
     private const string prefsKey = "CurrentMoney";
 
-    /// <summary>Raised after every change of the balance, once the balance is on disk.</summary>
+    /// <summary>Raised after every change of the balance, once the balance is on disk (or, in play, waits for the level's end).</summary>
     public static event Action OnMoneyChanged = () => { };
 
     /// <summary>The stored balance; a negative one (a damaged file) reads as 0.</summary>
@@ -53,11 +58,15 @@ public static class MoneyManager
         return true;
     }
 
-    /// <summary>Adds <paramref name="money"/> to the balance, which stops at the largest integer instead of wrapping.</summary>
+    /// <summary>Adds <paramref name="money"/> to the balance, which stops at the largest integer instead of wrapping; saved at once unless a level is in play.</summary>
     public static void EarnMoney(int money)
     {
         StoredCount.Add(prefsKey, GetMoney(), money);
-        Prefs.Save();
+        if (LayerDefault.Default.Alive() is not { Playing: true })
+        {
+            Prefs.Save();
+        }
+
         OnMoneyChanged();
     }
 }

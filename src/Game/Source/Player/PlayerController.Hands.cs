@@ -11,6 +11,8 @@ namespace Korvane.Source;
 
 public sealed partial class PlayerController
 {
+    private const float HandReturnDelay = 0.7f;
+
     private Transform? RightHand => animPlayerHandRight != null ? animPlayerHandRight.Transform : null;
 
     /// <summary>Moves the meshes and bones of <paramref name="newHand"/> into <paramref name="oldHand"/>, child by child, keeping the old hand's object and its animation player.</summary>
@@ -103,7 +105,9 @@ public sealed partial class PlayerController
         }
 
         Tween.KillTarget(hand);
-        StartRoutine(ReturnRightHandToIdle(hand));
+
+        // A timer tween and calls made once, not a routine per throw.
+        Tween.Sequence().AppendInterval(HandReturnDelay).AppendCallback(returnRightHandToIdle ??= ReturnRightHandToIdle);
     }
 
     public void HandLookAt(Transform t) => RightHand.Alive()?.LookAt(t);
@@ -129,34 +133,39 @@ public sealed partial class PlayerController
             return;
         }
 
-        var materials = rightHandRenderer.SharedMaterials;
-        if (materials.Length == 0 || materials[0] is not { } first)
+        if (rightHandRenderer.MaterialCount == 0 || rightHandRenderer.SharedMaterial is not { } first)
         {
             return;
         }
 
-        var copy = new Material(first);
-        materials[0] = copy;
-        rightHandRenderer.SharedMaterials = materials;
+        // One glow material per player, made a copy of the hand's material on each switch, so a grab makes no garbage.
+        glowMaterial ??= new Material(first);
+        glowMaterial.CopyFrom(first);
+        var second = rightHandRenderer.MaterialCount > 1 ? rightHandRenderer.SharedMaterialAt(1) : null;
+        rightHandRenderer.SetSharedMaterial(0, glowMaterial);
         var (h, _, _) = VortexGroundEffectSettingsSO.ForceColor.ToHsv();
         var glow = Engine.Mathematics.Color.FromHsv(h, 1f, 1f) with { A = 1f };
-        if (materials.Length > 1 && materials[1] is { } second && copy.Color == second.Color)
+        if (second is not null && glowMaterial.Color == second.Color)
         {
-            materials[1] = copy;
-            rightHandRenderer.SharedMaterials = materials;
+            rightHandRenderer.SetSharedMaterial(1, glowMaterial);
         }
 
-        copy.EnableKeyword(Material.EmissionKeyword);
+        glowMaterial.EnableKeyword(Material.EmissionKeyword);
         handGlow.Kill();
-        handGlow = copy.TweenColor(glow, Material.EmissionColorProperty, data.dragGlowDelay)
-            .SetEase(data.dragGlowEase)
-            .OnComplete(() =>
-            {
-                if (!arg && rightHandRenderer != null && leftHandRenderer != null)
-                {
-                    rightHandRenderer.SharedMaterials = leftHandRenderer.SharedMaterials;
-                }
-            });
+        handGlow = glowMaterial.TweenColor(glow, Material.EmissionColorProperty, data.dragGlowDelay)
+            .SetEase(data.dragGlowEase);
+        if (!arg)
+        {
+            handGlow.OnComplete(putOutGlow ??= PutOutGlow);
+        }
+    }
+
+    private void PutOutGlow()
+    {
+        if (rightHandRenderer != null && leftHandRenderer != null)
+        {
+            rightHandRenderer.ShareMaterialsOf(leftHandRenderer);
+        }
     }
 
     private void FindCastPoint(Transform hand, string castPointName)
@@ -218,12 +227,18 @@ public sealed partial class PlayerController
         CrossFade(animPlayerHandRight, animHandRightIdle, 0.15f);
     }
 
-    private IEnumerator ReturnRightHandToIdle(Transform hand)
+    private void ReturnRightHandToIdle()
     {
-        yield return new WaitForSeconds(0.7f);
+        if (RightHand.Alive() is not { } hand)
+        {
+            return;
+        }
+
         hand.SetParent(animPlayerHandLeft != null ? animPlayerHandLeft.Transform.Parent : armRoot, true);
         hand.TweenLocalRotation(handRightStartLocalRotationInSteer, 0.3f);
         hand.TweenLocalPosition(handRightStartLocalPosInSteer, 0.15f)
-            .OnComplete(() => CrossFade(animPlayerHandRight, animHandRightIdle, 0.15f));
+            .OnComplete(fadeRightHandToIdle ??= FadeRightHandToIdle);
     }
+
+    private void FadeRightHandToIdle() => CrossFade(animPlayerHandRight, animHandRightIdle, 0.15f);
 }

@@ -61,6 +61,18 @@ public sealed partial class PlayerController : Component
     public IPlayerControll? controll;
     public List<float> moveInPrevFrameHistory = [];
 
+    [NonSerialized]
+    private Material? glowMaterial;
+
+    [NonSerialized]
+    private Action? putOutGlow;
+
+    [NonSerialized]
+    private Action? returnRightHandToIdle;
+
+    [NonSerialized]
+    private Action? fadeRightHandToIdle;
+
     public static PlayerController? Current { get; internal set; }
 
     public float Health { get; set; }

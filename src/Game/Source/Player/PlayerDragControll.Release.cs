@@ -21,8 +21,10 @@ public sealed partial class PlayerDragControll
     private static void CollectCoin(Draggable coin)
     {
         var sparkle = coin.GetComponentInChildren<ParticleSystem>();
-        foreach (var child in coin.Transform.Children.ToList())
+        var holder = coin.Transform;
+        for (var i = 0; i < holder.ChildCount; i++)
         {
+            var child = holder.GetChild(i);
             if (sparkle == null || child != sparkle.Transform)
             {
                 child.GameObject.SetActive(false);

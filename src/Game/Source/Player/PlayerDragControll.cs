@@ -32,7 +32,13 @@ public sealed partial class PlayerDragControll : Component, IPlayerControll
 
     private static Camera? GameCamera => CameraManager.Default.Alive()?.cam;
 
-    protected override void Start() => vehicleCtrl = GetComponent<VehicleController>();
+    protected override void Start()
+    {
+        vehicleCtrl = GetComponent<VehicleController>();
+
+        // A clone's list starts empty; sized once here, the history of a long hold never grows it in play.
+        dragDirection.EnsureCapacity(DragHistoryLength + 1);
+    }
 
     protected override void Update()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Mathematics;
@@ -32,12 +31,22 @@ public sealed partial class GetMoneyAnimation : Component
 
     private int chimeStep;
 
+    // Coins that landed wait here, inactive, for the next flight; so do the rewards still to be credited.
+    [NonSerialized]
+    private readonly List<MoneyFlight> idleFlights = [];
+
+    [NonSerialized]
+    private readonly List<MoneyReward> idleRewards = [];
+
+    [NonSerialized]
+    private Action? runCompletion;
+
     /// <summary>Flies the coins of <paramref name="money"/>, credits it, and runs <paramref name="actionOnComplete"/> after the nominal flight time instead of any earlier one still pending.</summary>
     public void Play(int money, Action actionOnComplete)
     {
         OnAnimationComplete = actionOnComplete;
         chimeStep = 0;
-        StartRoutine(SendCallback());
+        Tween.Sequence().AppendInterval(duration).OnComplete(runCompletion ??= RunCompletion);
         var count = CoinCount(money);
         var shortest = duration;
         if (objectFrom != null && objectTo != null)
@@ -48,13 +57,20 @@ public sealed partial class GetMoneyAnimation : Component
             }
         }
 
-        StartRoutine(Earn(shortest, money));
+        var reward = idleRewards.Count > 0 ? idleRewards[^1] : new MoneyReward(this);
+        if (idleRewards.Count > 0)
+        {
+            idleRewards.RemoveAt(idleRewards.Count - 1);
+        }
+
+        reward.money = money;
+        Tween.Sequence().AppendInterval(shortest).OnComplete(reward.credit);
     }
 
-    private static IEnumerator Earn(float delay, int money)
+    private void Credit(MoneyReward reward)
     {
-        yield return new WaitForSeconds(delay);
-        MoneyManager.EarnMoney(money);
+        idleRewards.Add(reward);
+        MoneyManager.EarnMoney(reward.money);
     }
 
     private int CoinCount(int money)
@@ -70,25 +86,49 @@ public sealed partial class GetMoneyAnimation : Component
 
     private float Launch(RectTransform from, RectTransform to)
     {
-        var coin = (RectTransform)Instantiate(from.GameObject, Transform, worldPositionStays: true).Transform;
+        var flight = TakeFlight(from);
+        var coin = flight.generatedMoney;
         var peak = from.LocalScale * maxScale;
         coin.Position = from.Position;
         coin.LocalScale = Tiny;
         coin.LocalRotation = from.LocalRotation;
         var rand = GameRandom.Range(1, 100);
         var flightTime = duration * GameRandom.Range(0.5f, 1f);
-        var flight = new MoneyFlight(coin, to.Position.X - from.Position.X, rand);
-        Tween.To(() => coin.Position, p => Wobble(flight, p), to.Position, flightTime)
+        flight.startDistanceX = to.Position.X - from.Position.X;
+        flight.rand = rand;
+        Tween.To(flight.read, flight.write, to.Position, flightTime)
             .SetEase(Ease.InQuint)
             .SetTarget(this)
-            .OnComplete(() =>
-            {
-                Destroy(coin.GameObject);
-                Chime();
-            });
+            .OnComplete(flight.landed);
         coin.TweenScale(peak, flightTime * startScale);
-        StartRoutine(EndScale(coin, flightTime));
+        coin.TweenScale(Tiny, flightTime - (flightTime * endScale)).SetDelay(flightTime * endScale);
         return flightTime;
+    }
+
+    // A landed copy of the same source flies again; the source can change between plays (the win screen picks its icon).
+    private MoneyFlight TakeFlight(RectTransform from)
+    {
+        for (var i = idleFlights.Count - 1; i >= 0; i--)
+        {
+            var idle = idleFlights[i];
+            if (ReferenceEquals(idle.source, from) && idle.generatedMoney != null)
+            {
+                idleFlights.RemoveAt(i);
+                idle.generatedMoney.GameObject.SetActive(true);
+                return idle;
+            }
+        }
+
+        var copy = (RectTransform)Instantiate(from.GameObject, Transform, worldPositionStays: true).Transform;
+        return new MoneyFlight(this, from, copy);
+    }
+
+    private void Land(MoneyFlight flight)
+    {
+        Tween.KillTarget(flight.generatedMoney);
+        flight.generatedMoney.GameObject.SetActive(false);
+        idleFlights.Add(flight);
+        Chime();
     }
 
     private void Chime()
@@ -111,18 +151,8 @@ public sealed partial class GetMoneyAnimation : Component
         coin.Position = coin.TransformPoint(q);
     }
 
-    private IEnumerator EndScale(RectTransform coin, float flightTime)
+    private void RunCompletion()
     {
-        yield return new WaitForSeconds(flightTime * endScale);
-        if (coin != null)
-        {
-            coin.TweenScale(Tiny, flightTime - (flightTime * endScale));
-        }
-    }
-
-    private IEnumerator SendCallback()
-    {
-        yield return new WaitForSeconds(duration);
         OnAnimationComplete();
         OnAnimationComplete = Nothing;
     }

@@ -45,6 +45,12 @@ public sealed class MoneyWidget : Component
 
     private void HandleOnMoneyChanged()
     {
+        // The balance's event is static: a widget of a host that has stopped (tests run many in one process) hears it too.
+        if (!ReferenceEquals(GameObject.Scene, EngineHost.Current?.Scene))
+        {
+            return;
+        }
+
         if (GameObject.ActiveSelf)
         {
             StopAllRoutines();

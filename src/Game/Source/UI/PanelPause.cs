@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Persistence;
 using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
@@ -25,6 +26,7 @@ public sealed class PanelPause : Component
     public void Pause()
     {
         GameTime.Paused = true;
+        Prefs.Save();
         panel.Alive()?.OpenPanel();
     }
 
