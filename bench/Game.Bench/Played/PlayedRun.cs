@@ -33,7 +33,7 @@ internal static class PlayedRun
                 var physics = PhysicsWorld.Of(host);
                 var times = new List<double>(AutoplayBot.FrameBudget(1));
                 PhysicsStepStats first = default, last = default;
-                long allocated = 0, botBytes = 0;
+                long allocated = 0, botBytes = 0, botTicks = 0;
                 var frames = 0;
                 var allocatingFrames = 0;
                 while (!host.QuitRequested && frames++ < AutoplayBot.FrameBudget(1))
@@ -45,6 +45,7 @@ internal static class PlayedRun
                     }
 
                     var botBefore = meter.Bytes;
+                    var botTicksBefore = meter.Ticks;
                     var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                     var start = Stopwatch.GetTimestamp();
                     host.Step(FrameSeconds);
@@ -56,12 +57,13 @@ internal static class PlayedRun
                         var frameBotBytes = meter.Bytes - botBefore;
                         allocated += frameBytes;
                         botBytes += frameBotBytes;
+                        botTicks += meter.Ticks - botTicksBefore;
                         allocatingFrames += frameBytes > frameBotBytes ? 1 : 0;
                         last = physics.Stats;
                     }
                 }
 
-                Print(level, bot.AllWon, times, allocated, botBytes, allocatingFrames, first, last);
+                Print(level, bot.AllWon, times, allocated, botBytes, allocatingFrames, botTicks, first, last);
                 return bot.AllWon ? 0 : 1;
             }
             finally
@@ -75,7 +77,7 @@ internal static class PlayedRun
         }
     }
 
-    private static void Print(int level, bool won, List<double> times, long allocated, long botBytes, int allocatingFrames, PhysicsStepStats first, PhysicsStepStats last)
+    private static void Print(int level, bool won, List<double> times, long allocated, long botBytes, int allocatingFrames, long botTicks, PhysicsStepStats first, PhysicsStepStats last)
     {
         var n = Math.Max(1, times.Count);
         var sorted = times.Order().ToArray();
@@ -88,6 +90,8 @@ internal static class PlayedRun
             ("won", won ? 1 : 0),
             ("frames", times.Count),
             ("msMean", times.Count > 0 ? times.Average() : 0),
+            ("botMs", botTicks * 1e3 / Stopwatch.Frequency / n),
+            ("physicsMs", (last.FixedStepTicks - first.FixedStepTicks - (last.CallbackTicks - first.CallbackTicks) + last.FrameSyncTicks - first.FrameSyncTicks) * 1e3 / Stopwatch.Frequency / n),
             ("msMedian", sorted.Length > 0 ? sorted[sorted.Length / 2] : 0),
             ("msP95", sorted.Length > 0 ? sorted[(int)(sorted.Length * 0.95)] : 0),
             ("realTime", wall > 0 ? times.Count * FrameSeconds / wall : 0),
