@@ -12,7 +12,7 @@ internal static class ScalingMeter
     public static int Run(string[] args)
     {
         var runs = args.Length > 1 && args[0] == "--runs" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
-        Console.WriteLine($"crowded levels headless, nobody at the pointer, 1/60 s frames, 300 frames after 240 of warm-up, {runs} runs per crowd (medians)");
+        Console.WriteLine($"crowded levels headless, nobody at the pointer, 1/60 s frames, 300 frames after 600 of warm-up, {runs} runs per crowd (medians)");
         var medians = new Dictionary<(int, int), Dictionary<string, double>>();
         foreach (var crowd in Crowds)
         {

@@ -14,7 +14,7 @@ internal static class ScalingRun
 {
     public const string ResultMarker = "result ";
     private const double FrameSeconds = 1.0 / 60.0;
-    private const int WarmUpFrames = 240;
+    private const int WarmUpFrames = 600;
     private const int MeasuredFrames = 300;
     private const float RoadLength = 1600f;
     private const int Lanes = 2;
