@@ -81,7 +81,7 @@ internal static class PlayedLevelMeter
         return string.Create(
             CultureInfo.InvariantCulture,
             $"{(f["won"] > 0 ? "won" : "LOST")}, {replay}{f["frames"]:0} frames, {f["msMean"]:0.000} ms/frame (median {f["msMedian"]:0.000}, p95 {f["msP95"]:0.000}), "
-            + $"{f["realTime"]:0.0}x real time, {f["bytesPerFrame"]:0} B/frame in {f["allocatingFrames"]:0} frames that allocated (+{f["botBytesPerFrame"]:0} B the bot); "
+            + $"{f["realTime"]:0.0}x real time (per frame: physics layer {f["physicsMs"]:0.000} ms, bot {f["botMs"]:0.000} ms, the game's own {f["msMean"] - f["physicsMs"] - f["botMs"]:0.000} ms), {f["bytesPerFrame"]:0} B/frame in {f["allocatingFrames"]:0} frames that allocated (+{f["botBytesPerFrame"]:0} B the bot); "
             + $"physics per step: raw {raw:0.0} us, layer {layer:0.0} us = {layer / raw:0.00}x raw "
             + $"(sync {f["syncUs"]:0.0}, pairing {f["pairingUs"]:0.0}, frame sync {f["frameSyncUs"]:0.0}; game callbacks {f["callbackUs"]:0.0})");
     }

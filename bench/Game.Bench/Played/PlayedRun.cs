@@ -82,7 +82,7 @@ internal static class PlayedRun
         var physics = PhysicsWorld.Of(host);
         var times = new List<double>(AutoplayBot.FrameBudget(1));
         PhysicsStepStats first = default, last = default;
-        long allocated = 0, botBytes = 0;
+        long allocated = 0, botBytes = 0, botTicks = 0;
         var allocatingFrames = 0;
         while (!done())
         {
@@ -93,6 +93,7 @@ internal static class PlayedRun
             }
 
             var botBefore = botMeter?.Bytes ?? 0;
+            var botTicksBefore = botMeter?.Ticks ?? 0;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             step();
@@ -104,12 +105,13 @@ internal static class PlayedRun
                 var frameBotBytes = (botMeter?.Bytes ?? 0) - botBefore;
                 allocated += frameBytes;
                 botBytes += frameBotBytes;
+                botTicks += (botMeter?.Ticks ?? 0) - botTicksBefore;
                 allocatingFrames += frameBytes > frameBotBytes ? 1 : 0;
                 last = physics.Stats;
             }
         }
 
-        return new Figures(times, allocated, botBytes, allocatingFrames, first, last, AsRecorded: null);
+        return new Figures(times, allocated, botBytes, botTicks, allocatingFrames, first, last, AsRecorded: null);
     }
 
     private static void Print(int level, bool won, Figures f)
@@ -126,6 +128,8 @@ internal static class PlayedRun
             ("won", won ? 1 : 0),
             ("frames", times.Count),
             ("msMean", times.Count > 0 ? times.Average() : 0),
+            ("botMs", f.BotTicks * 1e3 / Stopwatch.Frequency / n),
+            ("physicsMs", (f.Last.FixedStepTicks - f.First.FixedStepTicks - (f.Last.CallbackTicks - f.First.CallbackTicks) + f.Last.FrameSyncTicks - f.First.FrameSyncTicks) * 1e3 / Stopwatch.Frequency / n),
             ("msMedian", sorted.Length > 0 ? sorted[sorted.Length / 2] : 0),
             ("msP95", sorted.Length > 0 ? sorted[(int)(sorted.Length * 0.95)] : 0),
             ("realTime", wall > 0 ? times.Count * HeadlessLoop.FrameSeconds / wall : 0),
@@ -148,5 +152,5 @@ internal static class PlayedRun
         Console.WriteLine(ResultMarker + string.Join(' ', figures.Select(f => f.Key + "=" + f.Value.ToString("0.###", CultureInfo.InvariantCulture))));
     }
 
-    private sealed record Figures(List<double> Times, long Allocated, long BotBytes, int AllocatingFrames, PhysicsStepStats First, PhysicsStepStats Last, bool? AsRecorded);
+    private sealed record Figures(List<double> Times, long Allocated, long BotBytes, long BotTicks, int AllocatingFrames, PhysicsStepStats First, PhysicsStepStats Last, bool? AsRecorded);
 }

@@ -15,6 +15,8 @@ public partial class Transform : Component
     private Transform? _parent;
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _inverseStale;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
@@ -154,7 +156,21 @@ public partial class Transform : Component
     }
 
     /// <summary>Matrix from world to local space.</summary>
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            // Kept until the transform moves: scripts ask for local points of the same object many times a frame.
+            Refresh();
+            if (_inverseStale)
+            {
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _inverseStale = false;
+            }
+
+            return _worldToLocal;
+        }
+    }
 
     /// <summary>World forward (+Z); setting it turns the object to face that way.</summary>
     public Vector3 Forward
@@ -316,5 +332,6 @@ public partial class Transform : Component
         }
 
         _worldDirty = false;
+        _inverseStale = true;
     }
 }

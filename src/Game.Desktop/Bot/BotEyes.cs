@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Timing;
 using Engine.UI;
 using Korvane.Source;
 
@@ -18,6 +19,11 @@ internal static class BotEyes
     private static readonly List<Draggable> GrabbableList = [];
     private static readonly List<Ragdoll> GunmanList = [];
     private static readonly List<Ammo> ShotList = [];
+
+    // What was seen in this frame: the game does not move between the bot's looks within one frame, so one look serves them all.
+    private static (Scene? Scene, int Frame) _grabbablesSeen;
+    private static (Scene? Scene, int Frame) _opponentsSeen;
+    private static (Scene? Scene, int Frame) _gunmenSeen;
 
     /// <summary>The screen point of a world point, or none when it is behind the camera, off the screen or under a button of the HUD.</summary>
     public static Vector2? OnScreen(Vector3 world)
@@ -62,9 +68,14 @@ internal static class BotEyes
         return point;
     }
 
-    /// <summary>The cars that stand between the player and the win: rivals ahead, targets to destroy; the list is refilled by the next call.</summary>
+    /// <summary>The cars that stand between the player and the win: rivals ahead, targets to destroy; the list is refilled in the next frame.</summary>
     public static List<VehicleController> Opponents()
     {
+        if (SeenThisFrame(ref _opponentsSeen))
+        {
+            return OpponentList;
+        }
+
         OpponentList.Clear();
         if (LevelController.Current.Alive() is not { } level || level == null || PlayerController.Current.Alive()?.vehicleCtrl.Alive() is not { } own || own == null)
         {
@@ -89,9 +100,14 @@ internal static class BotEyes
         return OpponentList;
     }
 
-    /// <summary>The enemies on their feet that the level asks to knock down; the list is refilled by the next call.</summary>
+    /// <summary>The enemies on their feet that the level asks to knock down; the list is refilled in the next frame.</summary>
     public static List<Ragdoll> Gunmen()
     {
+        if (SeenThisFrame(ref _gunmenSeen))
+        {
+            return GunmanList;
+        }
+
         GunmanList.Clear();
         if (LevelController.Current.Alive() is not { } level || level == null)
         {
@@ -120,12 +136,30 @@ internal static class BotEyes
 
     public static bool IsShot(Draggable thing) => thing.GetComponent<Ammo>() != null;
 
-    /// <summary>Every grabbable object in the level, coins included; the list is refilled by the next call.</summary>
+    /// <summary>Every grabbable object in the level, coins included; the list is refilled in the next frame.</summary>
     public static List<Draggable> Grabbables()
     {
+        if (SeenThisFrame(ref _grabbablesSeen))
+        {
+            return GrabbableList;
+        }
+
         EngineObject.FindObjectsOfType(GrabbableList);
         GrabbableList.RemoveAll(static d => d == null || !d.GameObject.ActiveInHierarchy || d.GetComponentInChildren<Collider>() == null);
         return GrabbableList;
+    }
+
+    // True when the list behind the stamp was filled in this frame of this scene; otherwise stamps it for the fill that follows.
+    private static bool SeenThisFrame(ref (Scene? Scene, int Frame) seen)
+    {
+        var now = (EngineHost.Current?.Scene, GameTime.FrameCount);
+        if (seen == now)
+        {
+            return true;
+        }
+
+        seen = now;
+        return false;
     }
 
     public static bool IsCoin(Draggable thing) => thing.CompareTag(PlayerDragControll.MoneyTag);

@@ -32,6 +32,7 @@ internal sealed class BotHand(BotFinger finger)
     private const int GiveUp = 240;
     private const int NotComing = 30;
     private const int Rest = 6;
+    private const int Glance = 3;
 
     private readonly BotLaser _laser = new(finger);
     private int _holdFrames;
@@ -111,15 +112,13 @@ internal sealed class BotHand(BotFinger finger)
         foreach (var thing in BotEyes.Grabbables())
         {
             var point = BotEyes.GrabPoint(thing);
-            if (BotEyes.OnScreen(point) is not { } screen)
-            {
-                continue;
-            }
-
             var distance = BotEyes.FromEye(point);
             var rank = Rank(thing, opponents, own, rivalNear, distance);
             var order = rank == 1 ? -distance : distance;
-            if (rank >= 0 && (best is not { } b || rank < b.Rank || (rank == b.Rank && order < (b.Rank == 1 ? -b.Distance : b.Distance))))
+
+            // Where it shows on the screen is the dearest look, so only a thing that would be the pick gets it.
+            if (rank >= 0 && (best is not { } b || rank < b.Rank || (rank == b.Rank && order < (b.Rank == 1 ? -b.Distance : b.Distance)))
+                && BotEyes.OnScreen(point) is { } screen)
             {
                 best = (screen, rank, distance);
             }
@@ -183,8 +182,15 @@ internal sealed class BotHand(BotFinger finger)
     private void Grab()
     {
         // Past a no-grab gate a press does nothing; a person waits for the next gate.
-        if (PlayerController.Current.Alive() is { dragBlocked: true } || Choose() is not { } pick)
+        if (PlayerController.Current.Alive() is { dragBlocked: true })
         {
+            return;
+        }
+
+        if (Choose() is not { } pick)
+        {
+            // Nothing worth a grab in sight: a person glances again a moment later, not every frame.
+            _rest = Glance;
             return;
         }
 

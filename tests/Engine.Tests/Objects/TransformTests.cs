@@ -30,6 +30,29 @@ public sealed class TransformTests
         Near(new Vector3(2, 0, 0), parent.TransformVector(Vector3.UnitZ));
     }
 
+    [Fact]
+    public void LocalPointsFollowMovesOfTheObjectAndItsParentAfterBeingAskedFor()
+    {
+        using var t = new TestHost();
+        var parent = new GameObject("p").Transform;
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent, false);
+        var world = new Vector3(3, 4, 5);
+        Near(world, child.InverseTransformPoint(world));
+
+        child.LocalPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(2, 4, 5), child.InverseTransformPoint(world));
+
+        parent.Rotation = QuaternionUtil.Euler(0, 90, 0);
+        Near(child.LocalPosition + Vector3.UnitZ, parent.InverseTransformPoint(parent.TransformPoint(child.LocalPosition + Vector3.UnitZ)));
+        Near(Vector3.Zero, child.InverseTransformPoint(child.Position));
+
+        parent.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(0, 0, 0.5f), child.InverseTransformPoint(child.Position + (child.Forward * 1f)));
+        Assert.True(Matrix4x4.Invert(child.LocalToWorldMatrix, out var inverse));
+        Assert.Equal(inverse, child.WorldToLocalMatrix);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -30,6 +30,27 @@ public sealed class DraggableTests
     }
 
     [Fact]
+    public void OutlineComesAndGoesAsTheObjectEntersAndLeavesReach()
+    {
+        Draggable crate = null!;
+        Renderer shell = null!;
+        using var p = new PlayerScene(configure: s =>
+        {
+            s.Data.maxDragDistance = 60f;
+            (crate, shell) = Crate(new Material(Shader.LitOutline, "Crate"));
+        });
+        var seen = new List<float>();
+        foreach (var distance in new[] { 30f, 80f, 80f, 30f, 90f })
+        {
+            crate.Transform.Position = p.Player.Transform.Position + new Vector3(0f, 0f, distance);
+            p.Steps(1);
+            seen.Add(shell.Material!.GetFloat(Material.OutlineProperty));
+        }
+
+        Assert.Equal([0.01f, 0f, 0f, 0.01f, 0f], seen);
+    }
+
+    [Fact]
     public void EachOutlinedObjectGetsItsOwnMaterial()
     {
         var shared = new Material(Shader.LitOutline, "Shared");

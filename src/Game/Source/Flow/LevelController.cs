@@ -281,11 +281,24 @@ public sealed partial class LevelController : Component
 
     private static Material? Copy(Material? material) => material is null ? null : new Material(material);
 
-    // Furthest along first; equal distances keep no particular order.
+    // Furthest along first; equal distances keep last frame's order. The order changes little from one frame to the next,
+    // so an insertion sort is about one pass.
     private void RankRace()
     {
-        vehiclesInRace.Sort(static (a, b) => a.distanceTravelled.CompareTo(b.distanceTravelled));
-        vehiclesInRace.Reverse();
+        var race = vehiclesInRace;
+        for (var i = 1; i < race.Count; i++)
+        {
+            var vehicle = race[i];
+            var at = i;
+            while (at > 0 && race[at - 1].distanceTravelled < vehicle.distanceTravelled)
+            {
+                race[at] = race[at - 1];
+                at--;
+            }
+
+            race[at] = vehicle;
+        }
+
         var playerVehicle = PlayerController.Current.Alive()?.vehicleCtrl;
         var camera = CameraManager.Default.Alive()?.cam;
         for (var i = 0; i < vehiclesInRace.Count; i++)

@@ -18,6 +18,9 @@ public sealed class Draggable : Component
     public bool touchedByPlayer;
     public Renderer[] renderers = [];
 
+    // Whether the outlines were last set shown (null: not set since the renderers were found).
+    private bool? outlineShown;
+
     // Shared by every draggable of the thread, so shots that start each frame find their renderers without a new list.
     [ThreadStatic]
     private static List<Renderer>? candidates;
@@ -50,6 +53,7 @@ public sealed class Draggable : Component
 
         renderers = kept == 0 ? [] : CollectionsMarshal.AsSpan(found)[..kept].ToArray();
         found.Clear();
+        outlineShown = null;
     }
 
     public void InvokeOnDragStart()
@@ -82,6 +86,14 @@ public sealed class Draggable : Component
         var player = PlayerController.Current;
         var reach = DataGameMain.Default?.maxDragDistance ?? 0f;
         var inReach = player != null && Vector3.Distance(Transform.Position, player.Transform.Position) < reach;
+
+        // Most things are out of reach most of the time: their outline is turned off once, and only one shown follows the force colour.
+        if (!inReach && outlineShown == false)
+        {
+            return;
+        }
+
+        var color = VortexGroundEffectSettingsSO.ForceColor;
         foreach (var outlined in renderers)
         {
             if (outlined == null || outlined.Material is not { } material)
@@ -90,7 +102,9 @@ public sealed class Draggable : Component
             }
 
             material.SetFloat(Material.OutlineProperty, inReach ? OutlineWidth : 0f);
-            material.SetColor(Material.OutlineColorProperty, VortexGroundEffectSettingsSO.ForceColor);
+            material.SetColor(Material.OutlineColorProperty, color);
         }
+
+        outlineShown = inReach;
     }
 }
