@@ -63,6 +63,10 @@ public abstract class Collider : Component
     [NonSerialized]
     internal bool KeepsShapes;
 
+    /// <summary>The body whose frame <see cref="Shapes"/> were built in; taken out of it, they go back in unbuilt.</summary>
+    [NonSerialized]
+    internal PhysicsBody? ShapesBody;
+
     /// <summary>How many shapes have their unit-density mass and centre kept, as built, before the shift to the body's centre of mass.</summary>
     [NonSerialized]
     internal int ShapeMassCount;

@@ -108,6 +108,23 @@ internal sealed class PhysicsBody
     /// <summary>The transform's world version right after that write; −1 before the first.</summary>
     public int WrittenVersion { get; set; } = -1;
 
+    /// <summary>Readies a body kept out of the simulation to join again, as a new one would.</summary>
+    public void Rejoin()
+    {
+        Placed = false;
+        MovedToTarget = false;
+        Frozen = false;
+        Refused = false;
+        ReportedBadPose = false;
+        SyncedVersion = -1;
+        ScaleCheckedVersion = -1;
+        WrittenStamp = -1;
+        WrittenVersion = -1;
+        MovedStamp = -1;
+        CachedParent = null;
+        BodyAbove = null;
+    }
+
     /// <summary>Remembers the transform pose just read or written as the one Jitter holds.</summary>
     /// <remarks>Call right after reading the world pose, so a later move above this transform changes its version.</remarks>
     public void MarkSynced(Vector3 position, Quaternion rotation)

@@ -143,7 +143,7 @@ public sealed partial class PhysicsWorld
         foreach (var collider in body.Colliders)
         {
             var toBody = ToBody(collider.Transform, t);
-            if (CanKeepShapes(collider, native, toBody))
+            if (CanKeepShapes(collider, body, toBody))
             {
                 collider.KeepsShapes = true;
                 kept++;
@@ -177,12 +177,22 @@ public sealed partial class PhysicsWorld
         _shapesToAdd.Clear();
         foreach (var collider in body.Colliders)
         {
+            var shapes = collider.Shapes;
+            collider.ShapesBody = body;
             if (collider.KeepsShapes)
             {
+                if (shapes[0].RigidBody is null)
+                {
+                    for (var i = 0; i < shapes.Count; i++)
+                    {
+                        _shapesToAdd.Add(shapes[i]);
+                        _shapeOwners[shapes[i].ShapeId] = collider;
+                    }
+                }
+
                 continue;
             }
 
-            var shapes = collider.Shapes;
             for (var i = 0; i < shapes.Count; i++)
             {
                 shapes[i] = ShapeTools.Shift(shapes[i], -com);
@@ -214,11 +224,13 @@ public sealed partial class PhysicsWorld
         body.RefreshFilterLayer();
     }
 
-    private static bool CanKeepShapes(Collider collider, Jitter2.Dynamics.RigidBody native, in Matrix4x4 toBody)
+    // Shapes taken out of this body (it or the collider was switched off) count as kept: they go back in as they are.
+    private static bool CanKeepShapes(Collider collider, PhysicsBody body, in Matrix4x4 toBody)
     {
         var shapes = collider.Shapes;
+        var attached = shapes.Count > 0 ? shapes[0].RigidBody : null;
         return shapes.Count > 0 && collider.ShapesVersion == collider.GeometryVersion && collider.ShapeMassCount == (HasMass(collider) ? shapes.Count : 0)
-            && ReferenceEquals(shapes[0].RigidBody, native) && toBody == collider.CachedToBody;
+            && (ReferenceEquals(attached, body.Native) || (attached is null && ReferenceEquals(collider.ShapesBody, body))) && toBody == collider.CachedToBody;
     }
 
     private static void Build(Collider collider, in Matrix4x4 toBody)

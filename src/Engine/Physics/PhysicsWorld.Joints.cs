@@ -50,6 +50,18 @@ public sealed partial class PhysicsWorld
         joint.JoinedConnected = null;
     }
 
+    /// <summary>Drops the constraints holding a body that leaves the world; they are made again when it is back.</summary>
+    private void ReleaseJointsOf(PhysicsBody body)
+    {
+        foreach (var joint in _joints)
+        {
+            if (ReferenceEquals(joint.JoinedBody, body) || ReferenceEquals(joint.JoinedConnected, body))
+            {
+                ReleaseJoint(joint);
+            }
+        }
+    }
+
     /// <summary>Makes the constraints of joints whose bodies are both in the world and were not joined yet.</summary>
     private void EnsureJoints()
     {

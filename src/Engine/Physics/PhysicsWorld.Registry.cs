@@ -65,7 +65,8 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        Detach(collider);
+        // A body's collider keeps its shapes while switched off, for the body to take back unbuilt.
+        Detach(collider, keepShapes: !collider.Body.IsStatic);
         _colliders.Remove(collider);
         _triggers.Remove(collider);
     }
@@ -77,12 +78,25 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var native = CreateNative(MotionType.Dynamic);
-        var body = new PhysicsBody(this, native, owner.Transform, owner, ++_nextBodyId);
+        var body = owner.ParkedBody is { } parked && ReferenceEquals(parked.World, this) ? parked : null;
+        owner.ParkedBody = null;
+        if (body is null)
+        {
+            body = new PhysicsBody(this, CreateNative(MotionType.Dynamic), owner.Transform, owner, ++_nextBodyId);
+        }
+        else
+        {
+            body.Rejoin();
+        }
+
+        var native = body.Native;
         owner.Body = body;
         _bodies.Add(body);
         _orderDirty = true;
         ApplySettings(body, joining: true);
+
+        // Parking scheduled it to sleep; the body joins awake, as a new one does.
+        native.SetActivationState(true);
         if (body.IsDynamic)
         {
             native.Velocity = owner.StoredVelocity;
@@ -103,6 +117,8 @@ public sealed partial class PhysicsWorld
         RequestRebuild(body);
     }
 
+    // The Jitter body and the colliders' shapes are kept out of the simulation, not dropped, so re-enabling the
+    // component (a pooled object taken again) builds nothing.
     internal void RemoveBody(Rigidbody owner)
     {
         var body = owner.Body;
@@ -115,20 +131,49 @@ public sealed partial class PhysicsWorld
         owner.KeepVelocity(body.Native.Velocity, body.Native.AngularVelocity);
         _bodies.Remove(body);
         _orderDirty = true;
+        ReleaseJointsOf(body);
         _scratchColliders.Clear();
         _scratchColliders.AddRange(body.Colliders);
         foreach (var collider in _scratchColliders)
         {
-            Detach(collider);
+            Detach(collider, keepShapes: true);
         }
 
         _rebuilds.Remove(body);
-
-        _native.Remove(body.Native);
+        body.NeedsRebuild = false;
+        Park(body);
+        owner.ParkedBody = body;
         foreach (var collider in _scratchColliders)
         {
-            Attach(collider, (FindAttachedBody(collider) is Rigidbody attached ? attached.Body : null) ?? CreateStaticBody(collider));
+            if (collider.IsActiveAndEnabled)
+            {
+                Attach(collider, (FindAttachedBody(collider) is Rigidbody attached ? attached.Body : null) ?? CreateStaticBody(collider));
+            }
+            else
+            {
+                // Leaving with the body (its object is being switched off): its own disable finds it gone already.
+                _colliders.Remove(collider);
+                _triggers.Remove(collider);
+            }
         }
+    }
+
+    /// <summary>Drops the Jitter body a destroyed rigid body kept.</summary>
+    internal void ReleaseParked(Rigidbody owner)
+    {
+        var body = owner.ParkedBody;
+        owner.ParkedBody = null;
+        if (body is not null && !_disposed)
+        {
+            _native.Remove(body.Native);
+        }
+    }
+
+    private void Park(PhysicsBody body)
+    {
+        var native = body.Native;
+        native.MotionType = MotionType.Static;
+        native.SetActivationState(false);
     }
 
     /// <summary>Moves a collider whose parent changed to the body it now belongs to.</summary>
@@ -153,10 +198,20 @@ public sealed partial class PhysicsWorld
         RequestRebuild(body);
     }
 
-    private void Detach(Collider collider)
+    private void Detach(Collider collider, bool keepShapes = false)
     {
         var body = collider.Body!;
-        UnregisterShapes(collider);
+
+        // Shapes not in this body yet (it was never rebuilt with them) still belong to the body they were taken out of.
+        if (keepShapes || (collider.Shapes.Count > 0 && collider.Shapes[0].RigidBody is null))
+        {
+            TakeOutShapes(collider);
+        }
+        else
+        {
+            UnregisterShapes(collider);
+        }
+
         body.Colliders.Remove(collider);
         collider.Body = null;
         collider.Generation++;
@@ -206,5 +261,18 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Shapes.Clear();
+    }
+
+    private void TakeOutShapes(Collider collider)
+    {
+        var native = collider.Body!.Native;
+        foreach (var shape in collider.Shapes)
+        {
+            _shapeOwners.Remove(shape.ShapeId);
+            if (shape.RigidBody is not null)
+            {
+                native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+        }
     }
 }

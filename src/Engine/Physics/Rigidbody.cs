@@ -29,6 +29,10 @@ public sealed partial class Rigidbody : Component
     [NonSerialized]
     internal PhysicsBody? Body;
 
+    /// <summary>The body kept out of the simulation while this component is disabled, to join again unbuilt.</summary>
+    [NonSerialized]
+    internal PhysicsBody? ParkedBody;
+
     /// <summary>Mass in kilograms (default 1); the inertia follows the colliders' shapes at uniform density.</summary>
     public float Mass
     {
@@ -182,6 +186,9 @@ public sealed partial class Rigidbody : Component
 
     /// <inheritdoc />
     protected override void OnDisable() => Body?.World.RemoveBody(this);
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => ParkedBody?.World.ReleaseParked(this);
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;
 

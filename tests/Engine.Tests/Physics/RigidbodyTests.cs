@@ -334,6 +334,63 @@ public sealed class RigidbodyTests
         Assert.Single(t.Capture.Of(Diagnostics.LogLevel.Error), line => line.Contains("'crate' was moved to a non-finite pose", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(false, 20)]
+    [InlineData(true, 0)]
+    [InlineData(true, 20)]
+    public void ABodySwitchedOffAndOnKeepsItsShapesAndStillCollidesTriggersAndSleeps(bool wholeObject, int stepsOff)
+    {
+        using var t = new TestHost();
+        Ground();
+        StaticBox("post", new Vector3(6.5f, 0.5f, 0f), Vector3.One);
+        var crate = Crate("crate", new Vector3(0f, 3f, 0f));
+        var solid = crate.GetComponent<BoxCollider>()!;
+        var sensor = new GameObject("sensor");
+        sensor.Transform.SetParent(crate.Transform, false);
+        var trigger = sensor.AddComponent<SphereCollider>();
+        trigger.Radius = 1.5f;
+        trigger.IsTrigger = true;
+        var probe = crate.GameObject.AddComponent<ContactProbe>();
+        t.Steps(1);
+        var shapes = (solid.Shapes[0], trigger.Shapes[0]);
+        void Switch(bool on)
+        {
+            if (wholeObject)
+            {
+                crate.GameObject.SetActive(on);
+            }
+            else if (on)
+            {
+                crate.Enabled = true;
+                solid.Enabled = true;
+                trigger.Enabled = true;
+            }
+            else
+            {
+                solid.Enabled = false;
+                trigger.Enabled = false;
+                crate.Enabled = false;
+            }
+        }
+
+        Switch(false);
+        var y = crate.Transform.Position.Y;
+        t.Steps(stepsOff);
+        Assert.Equal(y, crate.Transform.Position.Y);
+        Assert.False(Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit) && hit.Collider != null && hit.Collider.Name != "ground");
+        crate.Transform.Position = new Vector3(5f, 3f, 0f);
+        Switch(true);
+        t.Steps(150);
+
+        Assert.Equal((solid.Shapes[0], trigger.Shapes[0]), shapes);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+        Assert.Equal(5f, crate.Transform.Position.X, 0.03f);
+        Assert.Contains("Enter:ground", probe.Journal);
+        Assert.Contains("TriggerEnter:post", probe.Journal);
+        Assert.True(crate.IsSleeping);
+    }
+
     private static List<Vector3> RunPileUp()
     {
         using var t = new TestHost();
