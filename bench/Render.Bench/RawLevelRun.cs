@@ -11,6 +11,13 @@ namespace Render.Bench;
 /// <remarks>Raylib is right-handed, so every world matrix is mirrored in Z; the picture is the level's mirror image, the work the same.</remarks>
 internal sealed unsafe class RawLevelRun : IDisposable
 {
+    // State-setting GL calls Raylib makes: DrawMesh binds the program, sends colour, model, normal and MVP matrices,
+    // binds the texture and sets its sampler, binds the vertex array, then unbinds the texture, the array and the program;
+    // SetShaderValue binds the program and sends the value; a batch flush updates the three vertex buffers, binds the
+    // program, sends the MVP and sampler, binds the vertex array and texture, then unbinds the three.
+    private const int DrawMeshStates = 11;
+    private const int ShaderValueStates = 2;
+    private const int FlushStates = 12;
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -55,11 +62,18 @@ internal sealed unsafe class RawLevelRun : IDisposable
         _camera = new Camera3D(p, p + Mirror(scene.CameraForward), Mirror(scene.CameraUp), scene.FieldOfView, CameraProjection.Perspective);
     }
 
+    /// <summary>Draw calls in the last frame.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>State-setting calls in the last frame.</summary>
+    public int States { get; private set; }
+
     public void Frame() => Frame(null);
 
     /// <summary>Draws the frame, saving it as a PNG at <paramref name="shot"/> when given.</summary>
     public void Frame(string? shot)
     {
+        (Draws, States) = (0, 0);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (_scene.Sky is var (top, middle, bottom))
@@ -73,44 +87,44 @@ internal sealed unsafe class RawLevelRun : IDisposable
         Raylib.BeginMode3D(_camera);
 
         // The mirrored world leaves the engine's front faces clockwise on screen, so surfaces cull the counter-clockwise ones.
-        Rlgl.SetCullFace(CullFront);
-        Raylib.SetShaderValue(_shader, _viewPos, _camera.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _lit, 1f, ShaderUniformDataType.Float);
+        Cull(CullFront);
+        Value(_viewPos, _camera.Position, ShaderUniformDataType.Vec3);
+        Value(_lit, 1f, ShaderUniformDataType.Float);
         foreach (var (mesh, world, color, wave) in _scene.Grounds)
         {
-            Raylib.SetShaderValue(_shader, _wave, wave, ShaderUniformDataType.Float);
+            Value(_wave, wave, ShaderUniformDataType.Float);
             Draw(Parts(mesh)[0], world, Native(color), White);
         }
 
-        Raylib.SetShaderValue(_shader, _wave, 0f, ShaderUniformDataType.Float);
+        Value(_wave, 0f, ShaderUniformDataType.Float);
         foreach (var item in _scene.Opaque)
         {
             DrawSurface(item);
         }
 
         // The outline hulls: the inflated back faces in one flat colour.
-        Rlgl.SetCullFace(CullBack);
-        Raylib.SetShaderValue(_shader, _lit, 0f, ShaderUniformDataType.Float);
+        Cull(CullBack);
+        Value(_lit, 0f, ShaderUniformDataType.Float);
         foreach (var item in _scene.Opaque)
         {
             if (LevelSnapshot.Outlined(item.Material))
             {
                 var m = item.Material;
-                Raylib.SetShaderValue(_shader, _outline, m.GetFloat(EngineMaterial.OutlineProperty), ShaderUniformDataType.Float);
-                Raylib.SetShaderValue(_shader, _outlineColor, m.GetColor(EngineMaterial.OutlineColorProperty).ToVector4(), ShaderUniformDataType.Vec4);
+                Value(_outline, m.GetFloat(EngineMaterial.OutlineProperty), ShaderUniformDataType.Float);
+                Value(_outlineColor, m.GetColor(EngineMaterial.OutlineColorProperty).ToVector4(), ShaderUniformDataType.Vec4);
                 Draw(Parts(item.Mesh)[item.SubMesh], item.World, Color.White, White);
             }
         }
 
-        Raylib.SetShaderValue(_shader, _outline, 0f, ShaderUniformDataType.Float);
-        Rlgl.SetCullFace(CullFront);
+        Value(_outline, 0f, ShaderUniformDataType.Float);
+        Cull(CullFront);
         DrawParticles();
         foreach (var item in _scene.Transparent)
         {
             DrawSurface(item);
         }
 
-        Rlgl.SetCullFace(CullBack);
+        Cull(CullBack);
         Raylib.EndMode3D();
         if (shot is not null)
         {
@@ -168,6 +182,19 @@ internal sealed unsafe class RawLevelRun : IDisposable
         return texture;
     }
 
+    private void Value<T>(int location, T value, ShaderUniformDataType type)
+        where T : unmanaged
+    {
+        Raylib.SetShaderValue(_shader, location, value, type);
+        States += ShaderValueStates;
+    }
+
+    private void Cull(int face)
+    {
+        Rlgl.SetCullFace(face);
+        States++;
+    }
+
     private void Uniform(string name, Vector3 value) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Vec3);
 
     private void DrawSurface(Engine.Rendering.DrawItem item)
@@ -175,8 +202,8 @@ internal sealed unsafe class RawLevelRun : IDisposable
         var m = item.Material;
         var lit = m.Shader.Kind == Engine.Rendering.ShaderKind.Lit;
         var emission = m.IsKeywordEnabled(EngineMaterial.EmissionKeyword) ? m.GetColor(EngineMaterial.EmissionColorProperty) : EngineColor.Black;
-        Raylib.SetShaderValue(_shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
+        Value(_lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
+        Value(_emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
         Draw(Parts(item.Mesh)[item.SubMesh], item.World, Native(m.Color), TextureOf(m.MainTexture));
     }
 
@@ -190,6 +217,8 @@ internal sealed unsafe class RawLevelRun : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(world * MirrorZ));
+        Draws++;
+        States += DrawMeshStates;
     }
 
     private void DrawParticles()
@@ -199,11 +228,17 @@ internal sealed unsafe class RawLevelRun : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        var flushes = 0;
+        var blended = false;
         foreach (var (additive, particles) in _scene.Particles)
         {
+            // The native batch draws what it holds when the blend mode changes, so a run of alike systems is one draw.
+            flushes += flushes == 0 || additive || blended ? 1 : 0;
+            blended = additive;
             if (additive)
             {
                 Raylib.BeginBlendMode(BlendMode.Additive);
+                States++;
             }
 
             foreach (var (position, size, color) in particles)
@@ -226,8 +261,12 @@ internal sealed unsafe class RawLevelRun : IDisposable
             if (additive)
             {
                 Raylib.EndBlendMode();
+                States++;
             }
         }
+
+        Draws += flushes;
+        States += flushes * FlushStates;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -19,9 +19,11 @@ internal sealed unsafe class ParticleBatch : IDisposable
     private readonly uint _array;
     private readonly uint _buffer;
     private readonly uint _indices;
+    private readonly GpuCalls _calls;
 
-    public ParticleBatch()
+    public ParticleBatch(GpuCalls calls)
     {
+        _calls = calls;
         var indices = new ushort[Capacity * 6];
         for (var q = 0; q < Capacity; q++)
         {
@@ -69,6 +71,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(_array);
+        _calls.State(5);
         for (var start = 0; start < particles.Length; start += Capacity)
         {
             var count = Math.Min(Capacity, particles.Length - start);
@@ -93,11 +96,14 @@ internal sealed unsafe class ParticleBatch : IDisposable
             }
 
             Rlgl.DrawVertexArrayElements(0, count * 6, null);
+            _calls.State();
+            _calls.Draw();
         }
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        _calls.State(3);
     }
 
     public void Dispose()

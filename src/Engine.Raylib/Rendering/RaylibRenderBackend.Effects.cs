@@ -12,7 +12,7 @@ namespace Engine.RaylibBackend.Rendering;
 public sealed partial class RaylibRenderBackend
 {
     private readonly List<SpriteRenderer> _sprites = [];
-    private readonly ParticleBatch _particles = new();
+    private readonly ParticleBatch _particles;
 
     private static bool Sees(EngineCamera camera, Component component) => (camera.CullingMask & (1 << component.GameObject.Layer)) != 0;
 
@@ -116,12 +116,14 @@ public sealed partial class RaylibRenderBackend
             if (system.Additive)
             {
                 Raylib.BeginBlendMode(BlendMode.Additive);
+                _calls.State();
             }
 
             _particles.Draw(system, texture, viewProjection, right, up);
             if (system.Additive)
             {
                 Raylib.EndBlendMode();
+                _calls.State();
             }
         }
     }
