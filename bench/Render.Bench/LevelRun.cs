@@ -73,6 +73,12 @@ internal sealed class LevelRun : IDisposable
     /// <summary>One window frame of the frozen scene: every camera, the canvases, present.</summary>
     public void Frame() => RenderSystem.Current.Render();
 
+    /// <summary>Draw calls in the last frame.</summary>
+    public int Draws => RenderSystem.Current.DrawCalls;
+
+    /// <summary>State-setting calls in the last frame.</summary>
+    public int States => RenderSystem.Current.StateChanges;
+
     /// <summary>Saves the next frame as a PNG.</summary>
     public void Screenshot(string path) => ((RaylibRenderBackend)RenderSystem.Current.Backend).RequestScreenshot(path);
 

@@ -98,6 +98,7 @@ if (levelIndex >= 0 && levelIndex + 1 < args.Length)
         var b = Median(drawnRaw);
         Console.WriteLine($"level {level} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {snapshot.Opaque.Count} opaque + {snapshot.Transparent.Count} blended draws, {snapshot.OutlineCount} outlined, {snapshot.Particles.Count} particle systems with {snapshot.ParticleCount} particles");
         Console.WriteLine($"median frame {a:F3} ms layer, {b:F3} ms raw, ratio {a / b:F3} (goal <= 1.15)");
+        Console.WriteLine($"per frame: layer {layerRun.Draws} draw calls, {layerRun.States} state calls; raw {rawRun.Draws} draw calls, {rawRun.States} state calls");
     }
 
     Raylib.CloseWindow();

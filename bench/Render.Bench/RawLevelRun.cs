@@ -11,6 +11,15 @@ namespace Render.Bench;
 /// <remarks>Raylib is right-handed, so every world matrix is mirrored in Z; the picture is the level's mirror image, the work the same.</remarks>
 internal sealed unsafe class RawLevelRun : IDisposable
 {
+    // State-setting GL calls Raylib makes: DrawMesh binds the program, sends colour, model, normal and MVP matrices,
+    // binds the texture and sets its sampler, binds the vertex array, then unbinds the texture, the array and the program;
+    // SetShaderValue binds the program and sends the value; a batch flush updates the three vertex buffers, binds the
+    // program, sends the MVP and sampler, binds the vertex array and texture, then unbinds the three.
+    private const int DrawMeshStates = 11;
+    private const int ShaderValueStates = 2;
+    private const int FlushStates = 12;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly LevelSnapshot _scene;
@@ -41,24 +50,30 @@ internal sealed unsafe class RawLevelRun : IDisposable
         _outlineColor = Raylib.GetShaderLocation(_shader, "outlineColor");
         _wave = Raylib.GetShaderLocation(_shader, "wave");
         Uniform("lightDir", Mirror(scene.LightDirection));
-        Uniform("lightColor", new Vector3(1f, 0.96f, 0.9f));
-        Uniform("ambientSky", new Vector3(0.62f, 0.68f, 0.78f));
-        Uniform("ambientGround", new Vector3(0.36f, 0.33f, 0.3f));
-        Uniform("fogColor", new Vector3(0.8f, 0.86f, 0.92f));
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogRange"), new Vector2(80f, 400f), ShaderUniformDataType.Vec2);
+        Uniform("lightColor", Rgb(scene.LightColor));
+        Uniform("ambientSky", Rgb(scene.AmbientSky));
+        Uniform("ambientGround", Rgb(scene.AmbientGround));
+        Uniform("fogColor", Rgb(scene.FogColor));
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogRange"), scene.FogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "screenSize"), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), ShaderUniformDataType.Vec2);
-        var image = Raylib.GenImageGradientRadial(32, 32, 0f, Color.White, Color.Blank);
-        _dot = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "time"), scene.Time, ShaderUniformDataType.Float);
+        _dot = SoftDot();
         var p = Mirror(scene.CameraPosition);
         _camera = new Camera3D(p, p + Mirror(scene.CameraForward), Mirror(scene.CameraUp), scene.FieldOfView, CameraProjection.Perspective);
     }
+
+    /// <summary>Draw calls in the last frame.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>State-setting calls in the last frame.</summary>
+    public int States { get; private set; }
 
     public void Frame() => Frame(null);
 
     /// <summary>Draws the frame, saving it as a PNG at <paramref name="shot"/> when given.</summary>
     public void Frame(string? shot)
     {
+        (Draws, States) = (0, 0);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (_scene.Sky is var (top, middle, bottom))
@@ -70,42 +85,46 @@ internal sealed unsafe class RawLevelRun : IDisposable
         }
 
         Raylib.BeginMode3D(_camera);
-        Raylib.SetShaderValue(_shader, _viewPos, _camera.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _lit, 1f, ShaderUniformDataType.Float);
-        foreach (var (mesh, world, color, water) in _scene.Grounds)
+
+        // The mirrored world leaves the engine's front faces clockwise on screen, so surfaces cull the counter-clockwise ones.
+        Cull(CullFront);
+        Value(_viewPos, _camera.Position, ShaderUniformDataType.Vec3);
+        Value(_lit, 1f, ShaderUniformDataType.Float);
+        foreach (var (mesh, world, color, wave) in _scene.Grounds)
         {
-            Raylib.SetShaderValue(_shader, _wave, water ? 0.35f : 0f, ShaderUniformDataType.Float);
+            Value(_wave, wave, ShaderUniformDataType.Float);
             Draw(Parts(mesh)[0], world, Native(color), White);
         }
 
-        Raylib.SetShaderValue(_shader, _wave, 0f, ShaderUniformDataType.Float);
+        Value(_wave, 0f, ShaderUniformDataType.Float);
         foreach (var item in _scene.Opaque)
         {
             DrawSurface(item);
         }
 
         // The outline hulls: the inflated back faces in one flat colour.
-        Rlgl.SetCullFace(0);
-        Raylib.SetShaderValue(_shader, _lit, 0f, ShaderUniformDataType.Float);
+        Cull(CullBack);
+        Value(_lit, 0f, ShaderUniformDataType.Float);
         foreach (var item in _scene.Opaque)
         {
             if (LevelSnapshot.Outlined(item.Material))
             {
                 var m = item.Material;
-                Raylib.SetShaderValue(_shader, _outline, m.GetFloat(EngineMaterial.OutlineProperty), ShaderUniformDataType.Float);
-                Raylib.SetShaderValue(_shader, _outlineColor, m.GetColor(EngineMaterial.OutlineColorProperty).ToVector4(), ShaderUniformDataType.Vec4);
+                Value(_outline, m.GetFloat(EngineMaterial.OutlineProperty), ShaderUniformDataType.Float);
+                Value(_outlineColor, m.GetColor(EngineMaterial.OutlineColorProperty).ToVector4(), ShaderUniformDataType.Vec4);
                 Draw(Parts(item.Mesh)[item.SubMesh], item.World, Color.White, White);
             }
         }
 
-        Raylib.SetShaderValue(_shader, _outline, 0f, ShaderUniformDataType.Float);
-        Rlgl.SetCullFace(1);
+        Value(_outline, 0f, ShaderUniformDataType.Float);
+        Cull(CullFront);
         DrawParticles();
         foreach (var item in _scene.Transparent)
         {
             DrawSurface(item);
         }
 
+        Cull(CullBack);
         Raylib.EndMode3D();
         if (shot is not null)
         {
@@ -139,6 +158,43 @@ internal sealed unsafe class RawLevelRun : IDisposable
 
     private static Color Native(EngineColor c) => new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
 
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    // The layer's particle dot: alpha eased from the centre to the rim.
+    private static Texture2D SoftDot()
+    {
+        const int size = 32;
+        var image = Raylib.GenImageColor(size, size, Color.Blank);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size * 0.5f)) / (size * 0.5f);
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                Raylib.ImageDrawPixel(ref image, x, y, Native(new EngineColor(1f, 1f, 1f, a * a * (3f - (2f * a)))));
+            }
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private void Value<T>(int location, T value, ShaderUniformDataType type)
+        where T : unmanaged
+    {
+        Raylib.SetShaderValue(_shader, location, value, type);
+        States += ShaderValueStates;
+    }
+
+    private void Cull(int face)
+    {
+        Rlgl.SetCullFace(face);
+        States++;
+    }
+
     private void Uniform(string name, Vector3 value) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Vec3);
 
     private void DrawSurface(Engine.Rendering.DrawItem item)
@@ -146,8 +202,8 @@ internal sealed unsafe class RawLevelRun : IDisposable
         var m = item.Material;
         var lit = m.Shader.Kind == Engine.Rendering.ShaderKind.Lit;
         var emission = m.IsKeywordEnabled(EngineMaterial.EmissionKeyword) ? m.GetColor(EngineMaterial.EmissionColorProperty) : EngineColor.Black;
-        Raylib.SetShaderValue(_shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
+        Value(_lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
+        Value(_emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
         Draw(Parts(item.Mesh)[item.SubMesh], item.World, Native(m.Color), TextureOf(m.MainTexture));
     }
 
@@ -161,6 +217,8 @@ internal sealed unsafe class RawLevelRun : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(world * MirrorZ));
+        Draws++;
+        States += DrawMeshStates;
     }
 
     private void DrawParticles()
@@ -170,11 +228,17 @@ internal sealed unsafe class RawLevelRun : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        var flushes = 0;
+        var blended = false;
         foreach (var (additive, particles) in _scene.Particles)
         {
+            // The native batch draws what it holds when the blend mode changes, so a run of alike systems is one draw.
+            flushes += flushes == 0 || additive || blended ? 1 : 0;
+            blended = additive;
             if (additive)
             {
                 Raylib.BeginBlendMode(BlendMode.Additive);
+                States++;
             }
 
             foreach (var (position, size, color) in particles)
@@ -197,8 +261,12 @@ internal sealed unsafe class RawLevelRun : IDisposable
             if (additive)
             {
                 Raylib.EndBlendMode();
+                States++;
             }
         }
+
+        Draws += flushes;
+        States += flushes * FlushStates;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -213,19 +281,30 @@ internal sealed unsafe class RawLevelRun : IDisposable
 
     private Texture2D TextureOf(Engine.Rendering.Texture? texture)
     {
-        if (texture is not Engine.Rendering.Texture2D { Pixels: { } pixels } t)
+        if (texture is not Engine.Rendering.Texture2D t)
         {
             return White;
         }
 
         if (!_textures.TryGetValue(texture, out var native))
         {
-            fixed (byte* data = pixels)
+            if (t.EncodedPng is { } png)
             {
-                var image = new Image { Data = data, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = Raylib.LoadImageFromMemory(".png", png);
                 native = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+            }
+            else
+            {
+                fixed (byte* data = t.Pixels)
+                {
+                    var image = new Image { Data = data, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    native = Raylib.LoadTextureFromImage(image);
+                }
             }
 
+            Raylib.SetTextureFilter(native, t.FilterMode == Engine.Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(native, TextureWrap.Clamp);
             _textures[texture] = native;
         }
 
@@ -269,13 +348,22 @@ internal sealed unsafe class RawLevelRun : IDisposable
         var uvs = native.TexCoordsAs<Vector2>();
         var colors = native.ColorsAs<Color>();
         var tangents = native.TangentsAs<Vector4>();
+
+        // The outline hull is pushed out along normals averaged over vertices at one position, as the layer does.
+        var sums = new Dictionary<Vector3, Vector3>();
         for (var k = 0; k < n; k++)
         {
             positions[k] = mesh.Vertices[k];
             normals[k] = mesh.Normals.Length == n ? mesh.Normals[k] : Vector3.UnitY;
             uvs[k] = mesh.Uv.Length == n ? mesh.Uv[k] : Vector2.Zero;
             colors[k] = mesh.Colors.Length == n ? Native(mesh.Colors[k]) : Color.White;
-            tangents[k] = new Vector4(normals[k], 1f);
+            sums[positions[k]] = sums.GetValueOrDefault(positions[k]) + (mesh.Normals.Length == n ? normals[k] : Vector3.Zero);
+        }
+
+        for (var k = 0; k < n; k++)
+        {
+            var sum = sums[positions[k]];
+            tangents[k] = new Vector4(sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : Vector3.UnitY, 1f);
         }
 
         var target = native.IndicesAs<ushort>();

@@ -34,12 +34,14 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _color;
     private readonly int _sampler;
     private readonly UniformCache _sent;
+    private readonly GpuCalls _calls;
     private Matrix4x4 _viewProjection;
     private uint _boundTexture;
     private uint _boundArray;
 
-    public LitProgram()
+    public LitProgram(GpuCalls calls)
     {
+        _calls = calls;
         Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         _emission = Location("emission");
         _lit = Location("lit");
@@ -67,13 +69,11 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
-    /// <summary>Meshes drawn since the count was last reset.</summary>
-    public int DrawCount { get; set; }
-
     /// <summary>Binds the program for a pass seen through <paramref name="viewProjection"/> (native form).</summary>
     public void Begin(in Matrix4x4 viewProjection)
     {
         Rlgl.EnableShader(Shader.Id);
+        _calls.State();
         _viewProjection = viewProjection;
         Rebind();
         Rlgl.ActiveTextureSlot(TextureSlot);
@@ -107,20 +107,23 @@ internal sealed unsafe class LitProgram : IDisposable
         Matrix4x4.Invert(nativeModel, out var inverse);
         Rlgl.SetUniformMatrix(_normal, Matrix4x4.Transpose(inverse));
         Rlgl.SetUniformMatrix(_mvp, _viewProjection * nativeModel);
+        _calls.State(3);
         if (texture.Id != _boundTexture)
         {
             Rlgl.EnableTexture(texture.Id);
             _boundTexture = texture.Id;
+            _calls.State();
         }
 
         if (mesh.VaoId != _boundArray)
         {
             Rlgl.EnableVertexArray(mesh.VaoId);
             _boundArray = mesh.VaoId;
+            _calls.State();
         }
 
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
-        DrawCount++;
+        _calls.Draw();
     }
 
     /// <summary>Forgets the bound texture and vertex array after something outside the program changed the bindings.</summary>
@@ -136,6 +139,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        _calls.State(3);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
@@ -149,6 +153,7 @@ internal sealed unsafe class LitProgram : IDisposable
         if (location >= 0 && _sent.Changed(location, new Vector4(value, 0f, 0f, 0f)))
         {
             Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
+            _calls.State();
         }
     }
 
@@ -157,6 +162,7 @@ internal sealed unsafe class LitProgram : IDisposable
         if (location >= 0 && _sent.Changed(location, value))
         {
             Rlgl.SetUniform(location, &value, (int)type, 1);
+            _calls.State();
         }
     }
 }

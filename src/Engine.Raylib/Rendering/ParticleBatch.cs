@@ -4,8 +4,8 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend.Rendering;
 
-/// <summary>Draws a particle system's camera-facing quads from one vertex buffer, one draw call per system (per 4096 particles).</summary>
-/// <remarks>Uses the native default program; the caller sets blending, depth and culling, and flushes the native batch first.</remarks>
+/// <summary>Draws particle systems' camera-facing quads from one vertex buffer: one draw call per run of systems that share a blend mode (per 4096 particles).</summary>
+/// <remarks>Uses the native default program between <see cref="Begin"/> and <see cref="End"/>; the caller sets blending, depth and culling, and flushes the native batch first.</remarks>
 internal sealed unsafe class ParticleBatch : IDisposable
 {
     private const int Capacity = 4096;
@@ -19,9 +19,12 @@ internal sealed unsafe class ParticleBatch : IDisposable
     private readonly uint _array;
     private readonly uint _buffer;
     private readonly uint _indices;
+    private readonly GpuCalls _calls;
+    private int _count;
 
-    public ParticleBatch()
+    public ParticleBatch(GpuCalls calls)
     {
+        _calls = calls;
         var indices = new ushort[Capacity * 6];
         for (var q = 0; q < Capacity; q++)
         {
@@ -56,48 +59,53 @@ internal sealed unsafe class ParticleBatch : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Draws every live particle of <paramref name="system"/> facing the camera whose right and up axes are given.</summary>
-    public void Draw(ParticleSystem system, uint texture, in Matrix4x4 viewProjection, Vector3 right, Vector3 up)
+    /// <summary>Binds the native default program, <paramref name="texture"/> and the quad buffer for a run of systems drawn with one blend mode.</summary>
+    public void Begin(uint texture, in Matrix4x4 viewProjection)
     {
-        var particles = system.Particles;
-        var shader = Rlgl.GetShaderIdDefault();
         var locations = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(shader);
+        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
         Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
         var white = Vector4.One;
         Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(_array);
-        for (var start = 0; start < particles.Length; start += Capacity)
+        _calls.State(5);
+        _count = 0;
+    }
+
+    /// <summary>Adds every live particle of <paramref name="system"/> facing the camera whose right and up axes are given; draws when the buffer fills.</summary>
+    public void Add(ParticleSystem system, Vector3 right, Vector3 up)
+    {
+        foreach (ref readonly var p in system.Particles)
         {
-            var count = Math.Min(Capacity, particles.Length - start);
-            for (var i = 0; i < count; i++)
+            if (_count == Capacity)
             {
-                ref readonly var p = ref particles[start + i];
-                var half = system.CurrentSize(p) * 0.5f;
-                var c = system.WorldPosition(p);
-                var r = right * half;
-                var u = up * half;
-                var color = NativeColor.From(system.CurrentColor(p));
-                var k = i * 4;
-                _vertices[k] = new ParticleVertex { Position = c - r - u, Uv = new Vector2(0f, 1f), Color = color };
-                _vertices[k + 1] = new ParticleVertex { Position = c + r - u, Uv = new Vector2(1f, 1f), Color = color };
-                _vertices[k + 2] = new ParticleVertex { Position = c + r + u, Uv = new Vector2(1f, 0f), Color = color };
-                _vertices[k + 3] = new ParticleVertex { Position = c - r + u, Uv = new Vector2(0f, 0f), Color = color };
+                Flush();
             }
 
-            fixed (ParticleVertex* data = _vertices)
-            {
-                Rlgl.UpdateVertexBuffer(_buffer, data, count * 4 * sizeof(ParticleVertex), 0);
-            }
-
-            Rlgl.DrawVertexArrayElements(0, count * 6, null);
+            var half = system.CurrentSize(p) * 0.5f;
+            var c = system.WorldPosition(p);
+            var r = right * half;
+            var u = up * half;
+            var color = NativeColor.From(system.CurrentColor(p));
+            var k = _count * 4;
+            _vertices[k] = new ParticleVertex { Position = c - r - u, Uv = new Vector2(0f, 1f), Color = color };
+            _vertices[k + 1] = new ParticleVertex { Position = c + r - u, Uv = new Vector2(1f, 1f), Color = color };
+            _vertices[k + 2] = new ParticleVertex { Position = c + r + u, Uv = new Vector2(1f, 0f), Color = color };
+            _vertices[k + 3] = new ParticleVertex { Position = c - r + u, Uv = new Vector2(0f, 0f), Color = color };
+            _count++;
         }
+    }
 
+    /// <summary>Draws what was added since <see cref="Begin"/> and unbinds.</summary>
+    public void End()
+    {
+        Flush();
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        _calls.State(3);
     }
 
     public void Dispose()
@@ -105,5 +113,23 @@ internal sealed unsafe class ParticleBatch : IDisposable
         Rlgl.UnloadVertexBuffer(_indices);
         Rlgl.UnloadVertexBuffer(_buffer);
         Rlgl.UnloadVertexArray(_array);
+    }
+
+    private void Flush()
+    {
+        if (_count == 0)
+        {
+            return;
+        }
+
+        fixed (ParticleVertex* data = _vertices)
+        {
+            Rlgl.UpdateVertexBuffer(_buffer, data, _count * 4 * sizeof(ParticleVertex), 0);
+        }
+
+        Rlgl.DrawVertexArrayElements(0, _count * 6, null);
+        _calls.State();
+        _calls.Draw();
+        _count = 0;
     }
 }

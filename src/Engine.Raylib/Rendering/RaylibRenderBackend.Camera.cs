@@ -60,7 +60,7 @@ public sealed partial class RaylibRenderBackend
         var viewProjection = projection * view;
         _program.Begin(viewProjection);
         PrepareProgram(scene, camera, w, h);
-        Rlgl.SetCullFace(CullFront);
+        Cull(CullFront);
         DrawGrounds(scene, camera);
         scene.BuildDrawList(camera, _drawList);
         _outlined.Clear();
@@ -70,7 +70,7 @@ public sealed partial class RaylibRenderBackend
         }
 
         // Hulls are depth-tested against everything opaque, so drawing them together after it gives the same picture.
-        Rlgl.SetCullFace(CullBack);
+        Cull(CullBack);
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(_outlined))
         {
             DrawOutline(item);
@@ -84,7 +84,7 @@ public sealed partial class RaylibRenderBackend
         DrawLines(scene, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
+        Cull(CullFront);
         _program.Begin(viewProjection);
         foreach (ref readonly var item in _drawList.Transparent)
         {
@@ -96,9 +96,15 @@ public sealed partial class RaylibRenderBackend
         DrawLabels(scene, camera);
         DrawPhysicsDebug();
         Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullBack);
+        Cull(CullBack);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void Cull(int face)
+    {
+        Rlgl.SetCullFace(face);
+        _calls.State();
     }
 
     private void PrepareProgram(RenderSystem scene, EngineCamera camera, int width, int height)
@@ -134,9 +140,9 @@ public sealed partial class RaylibRenderBackend
             }
             else
             {
-                Rlgl.SetCullFace(CullBack);
+                Cull(CullBack);
                 DrawOutline(item);
-                Rlgl.SetCullFace(CullFront);
+                Cull(CullFront);
             }
         }
     }

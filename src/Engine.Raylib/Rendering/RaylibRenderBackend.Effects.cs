@@ -12,7 +12,7 @@ namespace Engine.RaylibBackend.Rendering;
 public sealed partial class RaylibRenderBackend
 {
     private readonly List<SpriteRenderer> _sprites = [];
-    private readonly ParticleBatch _particles = new();
+    private readonly ParticleBatch _particles;
 
     private static bool Sees(EngineCamera camera, Component component) => (camera.CullingMask & (1 << component.GameObject.Layer)) != 0;
 
@@ -105,6 +105,10 @@ public sealed partial class RaylibRenderBackend
         var up = camera.Transform.Up;
         var texture = _textures.Get(_dot).Id;
         Rlgl.DrawRenderBatchActive();
+
+        // Systems drawn one after another with the same blend mode go out as one draw, in the same order.
+        var open = false;
+        var additive = false;
         for (var i = 0; i < scene.ParticleSystemCount; i++)
         {
             var system = scene.GetParticleSystem(i);
@@ -113,17 +117,48 @@ public sealed partial class RaylibRenderBackend
                 continue;
             }
 
-            if (system.Additive)
+            if (open && system.Additive != additive)
             {
-                Raylib.BeginBlendMode(BlendMode.Additive);
+                _particles.End();
+                open = false;
             }
 
-            _particles.Draw(system, texture, viewProjection, right, up);
-            if (system.Additive)
+            if (!open)
             {
-                Raylib.EndBlendMode();
+                SetAdditive(system.Additive, ref additive);
+                _particles.Begin(texture, viewProjection);
+                open = true;
             }
+
+            _particles.Add(system, right, up);
         }
+
+        if (open)
+        {
+            _particles.End();
+        }
+
+        SetAdditive(false, ref additive);
+    }
+
+    private void SetAdditive(bool on, ref bool additive)
+    {
+        if (on == additive)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
+        else
+        {
+            Raylib.EndBlendMode();
+        }
+
+        additive = on;
+        _calls.State();
     }
 
     private void DrawLines(RenderSystem scene, EngineCamera camera)

@@ -16,6 +16,7 @@ namespace Engine.RaylibBackend.Rendering;
 /// </remarks>
 public sealed partial class RaylibRenderBackend : IRenderBackend
 {
+    private readonly GpuCalls _calls = new();
     private readonly LitProgram _program;
     private readonly MeshUploader _meshes = new();
     private readonly TextureUploader _textures = new();
@@ -30,7 +31,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
     /// <summary>Loads the mesh program and the default font (the shipped TTF; the built-in font if it is missing).</summary>
     public RaylibRenderBackend(string? defaultFontPath = null)
     {
-        _program = new LitProgram();
+        _program = new LitProgram(_calls);
+        _particles = new ParticleBatch(_calls);
         if (!_program.IsValid)
         {
             Log.Error("The mesh shader did not compile; meshes will not be drawn");
@@ -50,7 +52,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        _program.DrawCount = 0;
+        _calls.Reset();
         scene.GetCameras(_cameras);
         var ui = UISystem.Current;
         var canvases = ui.SortedCanvases();
@@ -83,7 +85,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend
             }
         }
 
-        scene.DrawCalls = _program.DrawCount;
+        scene.DrawCalls = _calls.Draws;
+        scene.StateChanges = _calls.States;
         if (EngineHost.Current?.GetModule<FrameStatsOverlay>() is { Visible: true } overlay)
         {
             DrawStats(overlay);

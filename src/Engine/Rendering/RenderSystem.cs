@@ -61,8 +61,11 @@ public sealed class RenderSystem : IEngineModule
 
     internal Registry<GroundSurface> Grounds { get; } = new();
 
-    /// <summary>Mesh draw calls the backend issued for the last frame it drew (0 headless).</summary>
+    /// <summary>Draw calls (meshes and particle batches) the backend issued for the last frame it drew (0 headless).</summary>
     public int DrawCalls { get; set; }
+
+    /// <summary>State-setting calls (binds, uniform uploads, blend and cull changes) the backend issued for the last frame it drew (0 headless).</summary>
+    public int StateChanges { get; set; }
 
     /// <summary>Number of live mesh renderers.</summary>
     public int MeshRendererCount => MeshRenderers.Count;
