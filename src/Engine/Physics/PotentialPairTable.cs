@@ -7,7 +7,7 @@ namespace Engine.Physics;
 /// <summary>Starts Jitter's table of potential pairs small, so its narrow phase does not walk thousands of empty slots each step.</summary>
 /// <remarks>
 /// Jitter sizes that open-addressing table at 16,384 slots at least and visits every slot on every step: about 20 µs a
-/// step with nothing in it, more than the rest of a quiet level's physics. Our levels hold a few hundred pairs, so the
+/// step with nothing in it, a third of a quiet level's Jitter step. Our levels hold a few hundred pairs, so the
 /// table starts at <see cref="StartSlots"/>; it still doubles (to Jitter's own minimum and beyond) as soon as it is half full.
 /// The table is not public, so when a Jitter version lays it out differently the world keeps Jitter's own size.
 /// </remarks>
@@ -18,7 +18,6 @@ internal static class PotentialPairTable
 
     private static readonly FieldInfo? TableField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
     private static readonly FieldInfo? SlotsField = TableField?.FieldType.GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
-    private static bool _warned;
 
     /// <summary>Gives <paramref name="tree"/>'s empty pair table <see cref="StartSlots"/> slots; leaves it as it is when it is not empty or not laid out as expected.</summary>
     public static void Shrink(DynamicTree tree)
@@ -30,9 +29,8 @@ internal static class PotentialPairTable
             return;
         }
 
-        if (!_warned && tree.HashSetInfo.TotalSize > StartSlots)
+        if (tree.HashSetInfo.TotalSize > StartSlots)
         {
-            _warned = true;
             Log.Warning($"Physics: Jitter's pair table is not laid out as expected; it keeps its {tree.HashSetInfo.TotalSize} slots");
         }
     }
