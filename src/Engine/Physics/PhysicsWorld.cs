@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         _native = new World { SolveMode = SolveMode.Deterministic };
         _native.BroadPhaseFilter = new LayerFilter(this);
         _native.DynamicTree.Filter = KeepsPotentialPair;
+        PotentialPairTable.Shrink(_native.DynamicTree);
         _stepLength = host.Clock.FixedDeltaTime;
         Array.Fill(_layerMasks, -1);
         _rayPre = AcceptsRayProxy;

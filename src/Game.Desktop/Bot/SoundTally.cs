@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Engine;
 
 namespace Korvane.Desktop.Bot;
@@ -16,20 +17,34 @@ internal sealed class SoundTally
             return "none";
         }
 
-        var fresh = new List<(string Name, int Count)>();
+        // Names sorted as plain strings: the report comes on the winning frame, and sorting value tuples would compile
+        // generic code there that the runtime does not ship precompiled.
+        var fresh = new List<string>();
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var (name, count) in host.Audio.PlayCounts)
         {
             var before = _seen.GetValueOrDefault(name);
             if (count > before)
             {
-                fresh.Add((name, count - before));
+                fresh.Add(name);
+                counts[name] = count - before;
             }
 
             _seen[name] = count;
         }
 
-        return fresh.Count == 0
-            ? "none"
-            : string.Join(", ", fresh.OrderByDescending(f => f.Count).ThenBy(f => f.Name, StringComparer.Ordinal).Select(f => string.Create(CultureInfo.InvariantCulture, $"{f.Name} {f.Count}")));
+        if (fresh.Count == 0)
+        {
+            return "none";
+        }
+
+        fresh.Sort((a, b) => counts[a] != counts[b] ? counts[b].CompareTo(counts[a]) : string.CompareOrdinal(a, b));
+        var text = new StringBuilder();
+        foreach (var name in fresh)
+        {
+            text.Append(text.Length > 0 ? ", " : string.Empty).Append(name).Append(' ').Append(counts[name].ToString(CultureInfo.InvariantCulture));
+        }
+
+        return text.ToString();
     }
 }

@@ -29,6 +29,23 @@ public sealed class StaticBroadphaseTests
         Assert.True(world.AwakeShapeCount <= 1, $"{world.AwakeShapeCount} shapes awake after the floor moved");
     }
 
+    [Fact]
+    public void ThePairTableStartsSmallAndGrowsWhenABodyCoversThousandsOfTriangles()
+    {
+        using var t = new TestHost();
+        Floor(cells: 40);
+        var crate = Crate("crate", new Vector3(0.25f, 4f, 0.25f));
+        t.Steps(1);
+        var pairs = PhysicsWorld.Of(EngineHost.Running).Native.DynamicTree;
+        Assert.Equal(PotentialPairTable.StartSlots, pairs.HashSetInfo.TotalSize);
+
+        crate.GetComponent<BoxCollider>()!.Size = new Vector3(30f, 1f, 30f);
+        t.Steps(150);
+        Assert.True(pairs.HashSetInfo.Count > PotentialPairTable.StartSlots / 2, $"{pairs.HashSetInfo.Count} pairs under a 30 m slab");
+        Assert.True(pairs.HashSetInfo.TotalSize >= 2 * pairs.HashSetInfo.Count, $"{pairs.HashSetInfo.TotalSize} slots for {pairs.HashSetInfo.Count} pairs");
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+    }
+
     /// <summary>A flat static mesh of two triangles per 1 m cell, <paramref name="cells"/> on a side, centred on the origin at y = 0.</summary>
     private static MeshCollider Floor(int cells)
     {
