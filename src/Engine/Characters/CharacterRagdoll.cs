@@ -7,7 +7,7 @@ namespace Engine.Characters;
 
 /// <summary>Switches a <see cref="Humanoid"/> between its animated pose and a jointed ragdoll.</summary>
 /// <remarks>
-/// While animated the parts are kinematic and follow their transforms; the ragdoll samples their
+/// While animated the parts are kinematic (or have their bodies switched off) and follow their transforms; the ragdoll samples their
 /// poses every frame, so switching on hands each part the velocity it had in the pose. On, the parts
 /// leave their nesting (each body moves freely under the character) and are joined by
 /// <see cref="RagdollJoint"/>s to their skeleton parents, and the clip players and animators on this object
@@ -60,9 +60,11 @@ public sealed class CharacterRagdoll : Component
 
         foreach (var (part, (linear, angular)) in motions)
         {
+            // A figure may keep its parts' bodies switched off while animated; the ragdoll needs every one.
             if (part.Body.Alive() is { } body)
             {
                 body.IsKinematic = false;
+                body.Enabled = true;
                 body.Velocity = linear;
                 body.AngularVelocity = angular;
             }
