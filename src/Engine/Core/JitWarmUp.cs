@@ -6,8 +6,6 @@ using Engine.Physics;
 using Engine.Services;
 using Engine.Tweening.Core;
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.Unmanaged;
@@ -17,9 +15,9 @@ namespace Engine;
 /// <summary>Compiles ahead, on a worker, the code a level first runs in a blast that the precompiled images lack.</summary>
 /// <remarks>
 /// The framework's generics over our own or the physics library's value types (lists, dictionaries, sorts) cannot be
-/// precompiled into our images, and some of the physics library's math is compiled for the processor at run time.
-/// Left alone, the JIT compiles all of it on the main thread in the frames of the first blast that knocks people down
-/// and sets joints and effect sequences going. Once per process; what is already compiled costs a look-up.
+/// precompiled into our images. Left alone, the JIT compiles them on the main thread in the frames of the first blast
+/// that knocks people down and sets joints and effect sequences going. Once per process; what is already compiled
+/// costs a look-up.
 /// </remarks>
 public static class JitWarmUp
 {
@@ -102,24 +100,13 @@ public static class JitWarmUp
             yield return ListOf(Nested(entry));
             yield return Sorter(Nested(entry));
         }
-
-        yield return typeof(EqualityComparer<JHandle<ContactData>>);
-
-        // An explosion's reach: the nearest point of each body to the blast.
-        yield return typeof(RigidBodyShape);
-        yield return typeof(NarrowPhase);
-        yield return typeof(MinkowskiDifference);
     }
 
     private static void Exercise<T>(T item)
     {
         var list = new List<T>(1) { item };
         list[0] = list[list.Count - 1];
-        foreach (var each in CollectionsMarshal.AsSpan(list))
-        {
-            list.Add(each);
-        }
-
+        list.Add(CollectionsMarshal.AsSpan(list)[0]);
         foreach (var each in list)
         {
             _ = each;
