@@ -18,6 +18,7 @@ internal static class BlastFrameMeter
     private const int WarmUpFrames = 240;
     private const float WarmUpCarDistance = 600f;
     private const double FrameBudgetMs = 4.0;
+    private const int FirstPlayFrames = 120;
 
     // Past the blast's effects (5 s) and the burning wrecks' fire trails (7 s).
     private const int MeasuredFrames = 540;
@@ -38,6 +39,9 @@ internal static class BlastFrameMeter
                 host.Step(FrameSeconds);
                 root.Playing = true;
                 UIManager.Default!.CurState = UIManager.State.Play;
+
+                // Two seconds of play first, so the first blast is not also the level's first frames.
+                host.RunFrames(FirstPlayFrames, FrameSeconds);
 
                 // A first blast on a car of its own far ahead, so the measured one runs warm code.
                 var level = LevelController.Current!;
@@ -76,6 +80,7 @@ internal static class BlastFrameMeter
                 double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / MeasuredFrames;
                 Console.WriteLine($"phases per frame after the blast: fixed {Ms(fixedTicks):0.###} ms (native physics {Ms(lastStats.NativeStepTicks - firstStats.NativeStepTicks):0.###}, sync {Ms(lastStats.SyncTicks - firstStats.SyncTicks):0.###}, pairing {Ms(lastStats.PairingTicks - firstStats.PairingTicks):0.###}, callbacks {Ms(lastStats.CallbackTicks - firstStats.CallbackTicks):0.###}), update {Ms(updateTicks):0.###} ms, late {Ms(lateTicks):0.###} ms, render {Ms(renderTicks):0.###} ms");
 
+                Console.WriteLine($"first blast of the process (the warm-up bomb): worst frame {before.Max().ToString("0.###", CultureInfo.InvariantCulture)} ms (frame +{Array.IndexOf(before, before.Max()) + 1}), the first three {string.Join(", ", before.Take(3).Select(t => t.ToString("0.###", CultureInfo.InvariantCulture)))} ms");
                 var broken = cars.Count(c => c != null && c.breaked);
                 Console.WriteLine($"before the blast (last 120 frames): mean {before[^120..].Average().ToString("0.###", CultureInfo.InvariantCulture)} ms, worst {before[^120..].Max().ToString("0.###", CultureInfo.InvariantCulture)} ms, {beforeBytes[^120..].Average().ToString("0.#", CultureInfo.InvariantCulture)} B per frame, {beforeBytes[^120..].Count(b => b > 0)} frames allocate");
                 Print(blastMs, blastBytes, times, bytes, broken, warmUpBomb == null);

@@ -7,7 +7,7 @@ namespace Engine.Characters;
 
 /// <summary>Switches a <see cref="Humanoid"/> between its animated pose and a jointed ragdoll.</summary>
 /// <remarks>
-/// While animated the parts are kinematic and follow their transforms; the ragdoll samples their
+/// While animated the parts are kinematic (or have their bodies switched off) and follow their transforms; the ragdoll samples their
 /// poses every frame, so switching on hands each part the velocity it had in the pose. On, the parts
 /// leave their nesting (each body moves freely under the character) and are joined by
 /// <see cref="RagdollJoint"/>s to their skeleton parents, and the clip players and animators on this object
@@ -25,6 +25,16 @@ public sealed class CharacterRagdoll : Component
     [NonSerialized]
     private readonly List<Component> _pausedAnimation = [];
 
+    // The parts being switched on and the motions they get, kept between calls so switching allocates nothing.
+    [NonSerialized]
+    private BodyPart[] _motionParts = [];
+
+    [NonSerialized]
+    private Vector3[] _linear = [];
+
+    [NonSerialized]
+    private Vector3[] _angular = [];
+
     /// <summary>True while the parts are physics bodies.</summary>
     public bool IsRagdoll { get; private set; }
 
@@ -40,9 +50,32 @@ public sealed class CharacterRagdoll : Component
             return;
         }
 
+        // Every motion is taken before anything moves. In arrays of the ragdoll's own: a list of tuples would be a
+        // generic the precompiled image lacks, compiled on the spot in the frame of a blast that knocks many down.
         var owner = GetComponent<IRagdollCharacter>();
         var carried = owner?.Velocity ?? Vector3.Zero;
-        var motions = humanoid.Parts.Where(p => p != null).Select(p => (Part: p, Motion: velocity is { } v ? (v, Vector3.Zero) : PoseVelocity(p, carried))).ToList();
+        var parts = humanoid.Parts;
+        if (_motionParts.Length < parts.Count)
+        {
+            Array.Resize(ref _motionParts, parts.Count);
+            Array.Resize(ref _linear, parts.Count);
+            Array.Resize(ref _angular, parts.Count);
+        }
+
+        var count = 0;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (part == null)
+            {
+                continue;
+            }
+
+            _motionParts[count] = part;
+            (_linear[count], _angular[count]) = velocity is { } v ? (v, Vector3.Zero) : PoseVelocity(part, carried);
+            count++;
+        }
+
         IsRagdoll = true;
         foreach (var component in GameObject.Components)
         {
@@ -53,26 +86,29 @@ public sealed class CharacterRagdoll : Component
             }
         }
 
-        foreach (var (part, _) in motions)
+        for (var i = 0; i < count; i++)
         {
-            part.Transform.SetParent(Transform, true);
+            _motionParts[i].Transform.SetParent(Transform, true);
         }
 
-        foreach (var (part, (linear, angular)) in motions)
+        for (var i = 0; i < count; i++)
         {
-            if (part.Body.Alive() is { } body)
+            // A figure may keep its parts' bodies switched off while animated; the ragdoll needs every one.
+            if (_motionParts[i].Body.Alive() is { } body)
             {
                 body.IsKinematic = false;
-                body.Velocity = linear;
-                body.AngularVelocity = angular;
+                body.Enabled = true;
+                body.Velocity = _linear[i];
+                body.AngularVelocity = _angular[i];
             }
         }
 
-        foreach (var (part, _) in motions)
+        for (var i = 0; i < count; i++)
         {
-            RagdollJoint.Join(part);
+            RagdollJoint.Join(_motionParts[i]);
         }
 
+        Array.Clear(_motionParts, 0, count);
         owner?.OnRagdollChanged(true);
     }
 

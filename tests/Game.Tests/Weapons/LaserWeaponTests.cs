@@ -95,6 +95,7 @@ public sealed class LaserWeaponTests
         Assert.True(pieces.Length >= 2);
         Assert.All(pieces, p => Assert.True(p.IsDead && p._maxSliceCount < 3));
         Assert.All(pieces, p => Assert.Null(p.GetComponent<CharacterRagdoll>()));
+        Assert.All(pieces.SelectMany(p => p.GetComponentsInChildren<BodyPart>()), part => Assert.True(part.Body!.Enabled && !part.Body.IsKinematic, part.Name + " falls as a body"));
         Assert.Contains(EngineObject.FindObjectsOfType<Transform>(), t => t.Name.StartsWith("Blood", StringComparison.Ordinal));
     }
 

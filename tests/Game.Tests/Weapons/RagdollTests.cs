@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Characters;
+using Engine.Physics;
 using Engine.Timing;
 using Korvane.Source;
 
@@ -104,6 +105,36 @@ public sealed class RagdollTests
         Assert.Equal(1, holds);
         Assert.Equal(3000f, held.draggableBody.Mass);
         Assert.True(held.GetComponent<KillToWin>()!.IsKilled, "the release kills the target on him");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKnockedDownOrGrabbedGunmanFallsWithEveryLimbASolidBodyOfItsOwn(bool grabbed)
+    {
+        using var s = new GunmanScene(GunmanScene.Rifleman(80f, ammo: 0));
+        var gunman = s.Gunmen.Single();
+        s.Race.StartRace();
+        s.Frames(2);
+        var parts = gunman.ragdoll!.Humanoid!.Parts;
+        var head = parts.Single(p => p.Kind == BodyPartKind.Head).Transform;
+        var standingHead = head.Position.Y;
+
+        if (grabbed)
+        {
+            var grab = gunman.GetComponentInChildren<Draggable>()!;
+            grab.InvokeOnDragStart();
+            grab.InvokeOnDragEnd();
+        }
+        else
+        {
+            gunman.Hit();
+        }
+
+        s.Frames(90);
+
+        Assert.All(parts, p => Assert.True(p.Body!.Enabled && !p.Body.IsKinematic && p.GetComponent<BoxCollider>()!.Enabled, p.Kind + " falls as a solid body"));
+        Assert.True(head.Position.Y < standingHead - 0.8f, $"the head went down from {standingHead} to {head.Position.Y}");
     }
 
     [Fact]

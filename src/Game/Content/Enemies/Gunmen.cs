@@ -33,10 +33,12 @@ public static class Gunmen
         go.Transform.SetParent(parent, false);
         Dress(go);
 
-        // Standing, he is one capsule to the physics; his limbs turn solid only when he falls.
+        // Standing, he is one capsule to the physics; his limbs turn solid only when he falls, and until then only the
+        // chest keeps a body, the one the hand's ray finds through the grab volume on it.
         foreach (var part in go.GetComponentsInChildren<BodyPart>(includeInactive: true))
         {
             part.GetComponent<Collider>()!.Enabled = false;
+            part.Body!.Enabled = part.Kind == BodyPartKind.Chest;
         }
 
         var player = go.AddComponent<ClipPlayer>();

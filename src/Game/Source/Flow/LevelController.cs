@@ -244,6 +244,8 @@ public sealed partial class LevelController : Component
 
     protected override void Start()
     {
+        // The first blast of a level should find its code compiled.
+        JitWarmUp.Begin();
         var type = changeControllType ? controllType : LayerDefault.Default.Alive()?.controllType ?? PlayerController.ControllMode.Drag;
         PlayerController.Current.Alive()?.SwitchControllType(type);
     }

@@ -194,8 +194,8 @@ public sealed class Ragdoll : Component, IRagdollCharacter
     }
 
     // The body leaves whatever carried it, so the vehicle's motion no longer moves the falling parts,
-    // and the standing figure's own collider gives way to the limbs' (a standing enemy may keep his limbs
-    // out of the physics).
+    // and the standing figure's own collider gives way to the limbs' (a standing enemy may keep his limbs, and
+    // their bodies, out of the physics).
     private void Fall()
     {
         if (ragdoll == null || ragdoll.IsRagdoll)
@@ -212,6 +212,8 @@ public sealed class Ragdoll : Component, IRagdollCharacter
             collider.Enabled = false;
         }
 
+        // The ragdoll gives the limbs their bodies first, so each collider joins its own limb's.
+        ragdoll.RagdollOn();
         if (ragdoll.Humanoid.Alive() is { } body)
         {
             foreach (var part in body.Parts)
@@ -222,7 +224,5 @@ public sealed class Ragdoll : Component, IRagdollCharacter
                 }
             }
         }
-
-        ragdoll.RagdollOn();
     }
 }
