@@ -23,7 +23,7 @@ public abstract partial class Component : EngineObject
     internal bool EnabledCalled;
     internal bool PendingStart;
     internal readonly int[] Slots = [-1, -1, -1];
-    internal List<Routine>? Routines;
+    internal List<RoutineState>? Routines;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject => Owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
