@@ -168,6 +168,11 @@ public abstract partial class Component : EngineObject
     {
     }
 
+    /// <summary>Called on a clone once its fields are copied, before it wakes and whether or not it is active, so it can size its buffers while a template is instantiated rather than when it is first enabled.</summary>
+    internal virtual void Cloned()
+    {
+    }
+
     internal void Dispatch(Callback callback)
     {
         switch (callback)
