@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
@@ -26,6 +27,13 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _utcNow;
+
+    // A save at a level's end is made of what the last one left behind: the snapshot, the JSON buffer and its writer, the paths.
+    private readonly PreferenceFile _snapshot = new();
+    private readonly ArrayBufferWriter<byte> _json = new(4096);
+    private readonly Utf8JsonWriter _writer;
+    private readonly string? _tempPath;
+    private readonly string? _folder;
     private bool _leftAlone;
 
     /// <summary>Opens the store saved at <paramref name="filePath"/>; null keeps it in memory only.</summary>
@@ -38,6 +46,17 @@ public sealed class PreferenceStore
     internal PreferenceStore(string? filePath, Func<DateTime> utcNow)
     {
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
+        _tempPath = FilePath is null ? null : FilePath + ".tmp";
+        _folder = FilePath is null ? null : Path.GetDirectoryName(FilePath);
+        _writer = new Utf8JsonWriter(_json, new JsonWriterOptions
+        {
+            Indented = JsonOptions.WriteIndented,
+            IndentCharacter = JsonOptions.IndentCharacter,
+            IndentSize = JsonOptions.IndentSize,
+            NewLine = JsonOptions.NewLine,
+            Encoder = JsonOptions.Encoder,
+            MaxDepth = JsonOptions.MaxDepth,
+        });
         _utcNow = utcNow;
         Load();
     }
@@ -103,13 +122,20 @@ public sealed class PreferenceStore
             return false;
         }
 
-        var temp = FilePath + ".tmp";
+        var temp = _tempPath!;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (!Directory.Exists(_folder))
             {
-                JsonSerializer.Serialize(stream, ToFile(), JsonOptions);
+                Directory.CreateDirectory(_folder!);
+            }
+
+            _json.ResetWrittenCount();
+            _writer.Reset(_json);
+            JsonSerializer.Serialize(_writer, ToFile(), PreferenceFileJsonContext.Default.PreferenceFile);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(_json.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -232,7 +258,10 @@ public sealed class PreferenceStore
 
     private PreferenceFile ToFile()
     {
-        var file = new PreferenceFile();
+        var file = _snapshot;
+        file.Ints.Clear();
+        file.Floats.Clear();
+        file.Strings.Clear();
         foreach (var (key, value) in _values)
         {
             switch (value)

@@ -213,6 +213,9 @@ public sealed partial class ParticleSystem : Component
     /// <inheritdoc />
     protected override void OnDisable() => RenderSystem.Current.ParticleSystems.Remove(this);
 
+    // A clone that waits inactive (a win's confetti, a wreck's smoke) is sized with its level, not in the frame it shows.
+    internal override void Cloned() => Reserve();
+
     private static float Life(in Particle p) => p.Lifetime > 0f ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
 
     private void ForChildren(bool withChildren, Action<ParticleSystem> action)

@@ -1,11 +1,11 @@
 namespace Engine.Rendering;
 
 /// <summary>An unordered list of live items with O(1) add and remove, iterated without allocation.</summary>
-internal sealed class Registry<T>
+internal sealed class Registry<T>(int capacity = 0)
     where T : class
 {
-    private readonly List<T> _items = [];
-    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
+    private readonly List<T> _items = new(capacity);
+    private readonly Dictionary<T, int> _index = new(capacity, ReferenceEqualityComparer.Instance);
 
     public int Count => _items.Count;
 

@@ -45,11 +45,12 @@ public sealed class RenderSystem : IEngineModule
 
     internal Registry<Camera> Cameras { get; } = new();
 
-    internal Registry<MeshRenderer> MeshRenderers { get; } = new();
+    // Room for a long level's meshes with the wrecks and drivers it spawns, so a spawn in play grows no draw list.
+    internal Registry<MeshRenderer> MeshRenderers { get; } = new(4096);
 
     internal Registry<Light> Lights { get; } = new();
 
-    internal Registry<ParticleSystem> ParticleSystems { get; } = new();
+    internal Registry<ParticleSystem> ParticleSystems { get; } = new(512);
 
     internal Registry<LineRenderer> LineRenderers { get; } = new();
 

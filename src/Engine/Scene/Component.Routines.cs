@@ -20,7 +20,7 @@ public abstract partial class Component
     }
 
     /// <summary>Stops one routine of this component.</summary>
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopRoutine(Routine? routine) => routine.GetValueOrDefault().Stop();
 
     /// <summary>Stops every routine of this component.</summary>
     public void StopAllRoutines()

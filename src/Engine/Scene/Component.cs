@@ -23,7 +23,7 @@ public abstract partial class Component : EngineObject
     internal bool EnabledCalled;
     internal bool PendingStart;
     internal readonly int[] Slots = [-1, -1, -1];
-    internal List<Routine>? Routines;
+    internal List<RoutineState>? Routines;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject => Owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
@@ -165,6 +165,11 @@ public abstract partial class Component : EngineObject
 
     /// <summary>Called when the component (or its object) is destroyed.</summary>
     protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Called on a clone once its fields are copied, before it wakes and whether or not it is active, so it can size its buffers while a template is instantiated rather than when it is first enabled.</summary>
+    internal virtual void Cloned()
     {
     }
 

@@ -4,7 +4,8 @@ namespace Engine;
 /// <remarks>Removal leaves a hole that is compacted after the pass; additions join the next pass.</remarks>
 internal sealed class ComponentList(int slot)
 {
-    private Component?[] _items = new Component?[64];
+    // Room for a level's updating components with what it spawns in play, so a spawn mid-level does not grow it.
+    private Component?[] _items = new Component?[1024];
     private int _count;
     private bool _holes;
     private int _iterating;

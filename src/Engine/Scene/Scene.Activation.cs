@@ -91,7 +91,7 @@ public sealed partial class Scene
         }
     }
 
-    private List<GameObject> RentWorkList() => _workLists.Count > 0 ? _workLists.Pop() : [];
+    private List<GameObject> RentWorkList() => _workLists.Count > 0 ? _workLists.Pop() : new(SpawnCapacity);
 
     private void ReturnWorkList(List<GameObject> work)
     {

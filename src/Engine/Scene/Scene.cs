@@ -9,11 +9,14 @@ public sealed partial class Scene
     private const int FixedSlot = 1;
     private const int LateSlot = 2;
 
+    // Sized for what a level spawns in play (a wreck with its ragdoll driver), so waking and starting it grows no list.
+    private const int SpawnCapacity = 1024;
+
     private readonly ComponentList _updates = new(UpdateSlot);
     private readonly ComponentList _fixedUpdates = new(FixedSlot);
     private readonly ComponentList _lateUpdates = new(LateSlot);
-    private readonly List<Component> _pendingStart = [];
-    private readonly List<Component> _startBatch = [];
+    private readonly List<Component> _pendingStart = new(SpawnCapacity);
+    private readonly List<Component> _startBatch = new(SpawnCapacity);
     private readonly List<GameObject> _deferredActivation = [];
     private readonly Stack<List<GameObject>> _workLists = new();
     private int _buildDepth;

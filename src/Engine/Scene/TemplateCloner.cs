@@ -21,6 +21,7 @@ internal static class TemplateCloner
         foreach (var (source, clone) in pairs)
         {
             ClonePlan.Of(source.GetType()).Copy(source, clone, map);
+            clone.Cloned();
         }
 
         root.Name = sourceRoot.Name + "(Clone)";

@@ -1,54 +1,45 @@
-using System.Collections;
-
 namespace Engine.Timing;
 
-/// <summary>Handle of a running iterator routine.</summary>
-public sealed class Routine
+/// <summary>Handle of a running iterator routine; it stays valid for that routine only, even after the engine reuses its record.</summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    /// <summary>A routine that never ran (returned when a routine could not start).</summary>
-    public static readonly Routine Dead = new(null, null) { Wait = RoutineWait.Done };
-
-    internal readonly Stack<IEnumerator> Stack = new(4);
-
-    internal Routine(Component? owner, IEnumerator? body)
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
-        if (body is not null)
-        {
-            Stack.Push(body);
-        }
+        State = state;
+        Version = state.Version;
     }
+
+    /// <summary>A routine that never ran (returned when a routine could not start).</summary>
+    public static Routine Dead => default;
 
     /// <summary>True until the routine ends or is stopped.</summary>
-    public bool IsRunning => Wait != RoutineWait.Done;
+    public bool IsRunning => State is { } state && state.Version == Version && state.Wait != RoutineWait.Done;
 
-    internal Component? Owner { get; }
+    internal RoutineState? State { get; }
 
-    internal RoutineWait Wait { get; set; }
+    internal int Version { get; }
 
-    internal double ResumeAt { get; set; }
+    /// <summary>True when both handles name the same start of a routine.</summary>
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
 
-    internal int YieldFrame { get; set; }
+    /// <summary>True when the handles name different starts.</summary>
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
 
-    internal Func<bool>? Condition { get; set; }
-
-    internal bool ConditionWhile { get; set; }
-
-    internal Routine? Awaited { get; set; }
-
-    /// <summary>Stops the routine; it never resumes.</summary>
+    /// <summary>Stops the routine; it never resumes. A handle of a routine that already ended does nothing.</summary>
     public void Stop()
     {
-        if (Wait == RoutineWait.Done)
+        if (IsRunning)
         {
-            return;
-        }
-
-        Wait = RoutineWait.Done;
-        Stack.Clear();
-        if (Owner is Component owner)
-        {
-            owner.Routines?.Remove(this);
+            State!.Stop();
         }
     }
+
+    /// <inheritdoc/>
+    public bool Equals(Routine other) => ReferenceEquals(State, other.State) && Version == other.Version;
+
+    /// <inheritdoc/>
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
+
+    /// <inheritdoc/>
+    public override int GetHashCode() => HashCode.Combine(State, Version);
 }

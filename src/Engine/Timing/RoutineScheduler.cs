@@ -4,20 +4,29 @@ using Engine.Diagnostics;
 namespace Engine.Timing;
 
 /// <summary>Runs the routines of a host: per frame after the updates, after each fixed step, and at the end of the frame.</summary>
+/// <remarks>A routine's record goes back to a pool once it has ended and no list holds it, so starting routines in play allocates no record.</remarks>
 internal sealed class RoutineScheduler(Clock clock)
 {
-    private readonly List<Routine> _frame = [];
-    private readonly List<Routine> _fixed = [];
-    private readonly List<Routine> _endOfFrame = [];
+    private readonly List<RoutineState> _frame = [];
+    private readonly List<RoutineState> _fixed = [];
+    private readonly List<RoutineState> _endOfFrame = [];
+    private readonly Stack<RoutineState> _free = new();
 
     public int Count => _frame.Count + _fixed.Count + _endOfFrame.Count;
 
     public Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var routine = _free.Count > 0 ? _free.Pop() : new RoutineState();
+        routine.Begin(owner, body);
+        var handle = new Routine(routine);
         (owner.Routines ??= []).Add(routine);
         Step(routine);
-        return routine;
+        if (routine.Wait == RoutineWait.Done)
+        {
+            Release(routine);
+        }
+
+        return handle;
     }
 
     public void ResumeFrame() => Resume(_frame, false);
@@ -26,14 +35,26 @@ internal sealed class RoutineScheduler(Clock clock)
 
     public void ResumeEndOfFrame() => Resume(_endOfFrame, true);
 
-    private void Resume(List<Routine> list, bool always)
+    private void Release(RoutineState routine)
+    {
+        routine.Clear();
+        _free.Push(routine);
+    }
+
+    private void Resume(List<RoutineState> list, bool always)
     {
         var count = list.Count;
         var write = 0;
         for (var i = 0; i < count; i++)
         {
             var routine = list[i];
-            if (routine.Wait == RoutineWait.Done || !ReferenceEquals(ListOf(routine.Wait), list))
+            if (routine.Wait == RoutineWait.Done)
+            {
+                Release(routine);
+                continue;
+            }
+
+            if (!ReferenceEquals(ListOf(routine.Wait), list))
             {
                 continue;
             }
@@ -41,6 +62,7 @@ internal sealed class RoutineScheduler(Clock clock)
             if (routine.Owner is Component owner && (owner.IsDestroyed || owner.Owner is not GameObject { ActiveInHierarchy: true }))
             {
                 routine.Stop();
+                Release(routine);
                 continue;
             }
 
@@ -53,6 +75,7 @@ internal sealed class RoutineScheduler(Clock clock)
             Step(routine, enqueue: false);
             if (routine.Wait == RoutineWait.Done)
             {
+                Release(routine);
                 continue;
             }
 
@@ -77,7 +100,7 @@ internal sealed class RoutineScheduler(Clock clock)
         list.RemoveRange(write + added, list.Count - write - added);
     }
 
-    private bool IsReady(Routine routine)
+    private bool IsReady(RoutineState routine)
     {
         if (routine.YieldFrame >= clock.FrameCount && routine.Wait != RoutineWait.Routine)
         {
@@ -90,12 +113,12 @@ internal sealed class RoutineScheduler(Clock clock)
             RoutineWait.GameSeconds => clock.FrameTime >= routine.ResumeAt,
             RoutineWait.RealSeconds => clock.RealtimeSinceStartup >= routine.ResumeAt,
             RoutineWait.Condition => Evaluate(routine),
-            RoutineWait.Routine => routine.Awaited is not { IsRunning: true },
+            RoutineWait.Routine => !routine.Awaited.IsRunning,
             _ => true,
         };
     }
 
-    private static bool Evaluate(Routine routine)
+    private static bool Evaluate(RoutineState routine)
     {
         try
         {
@@ -109,14 +132,14 @@ internal sealed class RoutineScheduler(Clock clock)
         }
     }
 
-    private List<Routine> ListOf(RoutineWait wait) => wait switch
+    private List<RoutineState> ListOf(RoutineWait wait) => wait switch
     {
         RoutineWait.FixedStep => _fixed,
         RoutineWait.EndOfFrame => _endOfFrame,
         _ => _frame,
     };
 
-    private void Step(Routine routine, bool enqueue = true)
+    private void Step(RoutineState routine, bool enqueue = true)
     {
         while (routine.Stack.Count > 0)
         {
@@ -159,7 +182,7 @@ internal sealed class RoutineScheduler(Clock clock)
     }
 
     /// <summary>Records what the yielded value waits for; false when the routine goes straight on.</summary>
-    private bool Classify(Routine routine, object? yielded)
+    private bool Classify(RoutineState routine, object? yielded)
     {
         routine.YieldFrame = clock.FrameCount;
         switch (yielded)

@@ -196,11 +196,61 @@ public sealed class LifecycleTests
         Assert.Equal(["late.Start", "late.Update", "late.LateUpdate"], Journal);
     }
 
+    [Fact]
+    public void ASpawnOfHundredsOfUpdatingPartsWakesAndRunsWithoutGrowingTheSceneLists()
+    {
+        using var t = new TestHost();
+        GameObject Spawn(int parts)
+        {
+            var root = new GameObject("wreck");
+            root.SetActive(false);
+            for (var i = 0; i < parts; i++)
+            {
+                var part = new GameObject("part");
+                part.Transform.SetParent(root.Transform);
+                part.AddComponent<Ticker>();
+            }
+
+            return root;
+        }
+
+        // A small one first, so the big one meets paths already run but lists only as long as a small scene needs.
+        var warm = Spawn(10);
+        warm.SetActive(true);
+        t.Host.RunFrames(2, 0.02);
+        EngineObject.Destroy(warm);
+        t.Frame();
+        var spawned = Spawn(400);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        spawned.SetActive(true);
+        t.Host.RunFrames(3, 0.02);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(spawned.GetComponentsInChildren<Ticker>(), p => Assert.Equal(3, p.Updates));
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class Probe : Component
     {
         public Action? OnAwake { get; set; }
 
         protected override void Awake() => OnAwake?.Invoke();
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update() => Updates++;
+
+        protected override void FixedUpdate()
+        {
+        }
+
+        protected override void LateUpdate()
+        {
+        }
     }
 
     private sealed class Thrower : Component

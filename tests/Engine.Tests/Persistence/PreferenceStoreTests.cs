@@ -17,6 +17,28 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Dispose() => _folder.Delete(recursive: true);
 
     [Fact]
+    public void Later_saves_write_only_what_the_store_holds_then_as_readable_json()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("coins", 10);
+        store.SetFloat("volume", 0.5f);
+        store.SetString("name", "first");
+        Assert.True(store.Save());
+
+        store.DeleteKey("coins");
+        store.SetInt("level", 3);
+        store.SetString("name", "second");
+        Assert.True(store.Save());
+
+        var expected = new PreferenceFile { Ints = { ["level"] = 3 }, Floats = { ["volume"] = 0.5f }, Strings = { ["name"] = "second" } };
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(expected, PreferenceFileJsonContext.Default.PreferenceFile), File.ReadAllText(PrefsPath));
+        var loaded = new PreferenceStore(PrefsPath);
+        Assert.False(loaded.HasKey("coins"));
+        Assert.Equal(3, loaded.GetInt("level"));
+        Assert.Equal("second", loaded.GetString("name"));
+    }
+
+    [Fact]
     public void Every_type_round_trips_exactly_under_any_key()
     {
         float[] floats = [0.1f, 1f / 3f, float.Epsilon, float.MaxValue, -0f, float.NaN, float.NegativeInfinity];

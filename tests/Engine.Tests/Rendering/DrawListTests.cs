@@ -22,6 +22,26 @@ public sealed class DrawListTests
     private static Camera LookingForward() => new GameObject("Camera").AddComponent<Camera>();
 
     [Fact]
+    public void AWreckOfHundredsOfMeshesShowsWithoutGrowingTheDrawLists()
+    {
+        using var t = new TestHost();
+        var wreck = new GameObject("Wreck");
+        wreck.SetActive(false);
+        var material = new Material();
+        for (var i = 0; i < 900; i++)
+        {
+            Put("part", new Vector3(i, 0f, 10f), material).Transform.SetParent(wreck.Transform);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        wreck.SetActive(true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(900, t.Host.GetModule<RenderSystem>()!.MeshRendererCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void OpaqueDrawsComeNearFirstAndBlendedOnesFarFirst()
     {
         using var t = new TestHost();

@@ -74,6 +74,37 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void AnEffectClonedInactiveShowsLaterWithoutAllocating()
+    {
+        using var t = new TestHost();
+        var template = new GameObject("Car");
+        var effect = new GameObject("Confetti");
+        effect.Transform.SetParent(template.Transform);
+        effect.SetActive(false);
+        var source = effect.AddComponent<ParticleSystem>();
+        source.RateOverTime = 80f;
+        source.Bursts = [new ParticleBurst(0f, 30)];
+        source.StartLifetimeMin = source.StartLifetimeMax = 2f;
+        (ParticleSystem Shown, long Allocated) Show()
+        {
+            var car = EngineObject.Instantiate(template);
+            var confetti = car.GetComponentInChildren<ParticleSystem>(includeInactive: true)!;
+            t.Frame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            confetti.GameObject.SetActive(true);
+            t.Host.RunFrames(30);
+            return (confetti, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Show();
+        var (shown, allocated) = Show();
+
+        Assert.True(shown.IsPlaying);
+        Assert.True(shown.ParticleCount > 30, $"{shown.ParticleCount}");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void AOneShotStopsEmittingThenStopsPlayingWhenItsLastParticleDiesAndRunsItsStopAction()
     {
         using var t = new TestHost();

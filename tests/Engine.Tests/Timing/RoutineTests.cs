@@ -124,6 +124,61 @@ public sealed class RoutineTests
         Assert.Contains(t.Capture.Of(Diagnostics.LogLevel.Error), l => l.Contains("inactive", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AStaleHandleCannotStopTheRoutineThatReusedItsRecord()
+    {
+        using var t = new TestHost();
+        var owner = new GameObject("o").AddComponent<Owner>();
+        var first = new List<int>();
+        var second = new List<int>();
+        var old = owner.StartRoutine(Counting(first));
+        old.Stop();
+        t.Frame();
+        var reused = owner.StartRoutine(Counting(second));
+        Assert.Same(old.State, reused.State);
+
+        old.Stop();
+        owner.StopRoutine(old);
+        t.Frame();
+        Assert.False(old.IsRunning);
+        Assert.True(reused.IsRunning);
+        Assert.NotEqual(old, reused);
+        Assert.Equal([0], first);
+        Assert.Equal([0, 1], second);
+
+        reused.Stop();
+        Assert.False(reused.IsRunning);
+    }
+
+    [Fact]
+    public void StartingAndEndingRoutinesAllocatesNothingOnceWarm()
+    {
+        using var t = new TestHost();
+        var owner = new GameObject("o").AddComponent<Owner>();
+        TwoWaits[] bodies = [new(null), new(WaitForFixedStep.Instance), new(WaitForEndOfFrame.Instance), new(null)];
+        void Round()
+        {
+            foreach (var body in bodies)
+            {
+                body.Reset();
+                owner.StartRoutine(body);
+            }
+
+            t.Host.RunFrames(4);
+        }
+
+        Round();
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Round();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(bodies, b => Assert.Equal(4 * 3, b.Steps));
+        Assert.Equal(0, t.Host.Routines.Count);
+        Assert.Equal(0, allocated);
+    }
+
     private static IEnumerator Counting(List<int> steps)
     {
         for (var i = 0; ; i++)
@@ -173,5 +228,23 @@ public sealed class RoutineTests
 
     private sealed class Owner : Component
     {
+    }
+
+    /// <summary>A body that can run again after <see cref="Reset"/>: it waits twice, then ends.</summary>
+    private sealed class TwoWaits(object? wait) : IEnumerator
+    {
+        private int _left;
+
+        public int Steps { get; private set; }
+
+        public object? Current => wait;
+
+        public bool MoveNext()
+        {
+            Steps++;
+            return _left-- > 0;
+        }
+
+        public void Reset() => _left = 2;
     }
 }

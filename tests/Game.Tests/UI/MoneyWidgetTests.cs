@@ -74,6 +74,31 @@ public sealed class MoneyWidgetTests : IDisposable
     }
 
     [Fact]
+    public void CountsABalanceOfThousandsWithoutAllocatingOnceWarm()
+    {
+        MoneyManager.EarnMoney(4000);
+        Watch(1.2);
+        MoneyManager.EarnMoney(2500);
+        _t.Frame(Step);
+        _t.Frame(Step);
+        var from = Shown;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 25; i++)
+        {
+            _t.Frame(Step);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var midway = Shown;
+        var seen = Watch(0.7);
+
+        Assert.InRange(midway, from + 1, 6499);
+        Assert.Equal(6500, seen[^1]);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ACountThatStepsPastTheBalanceKeepsGoingUntilTheClampAfterOneRealSecond()
     {
         MoneyManager.EarnMoney(175);

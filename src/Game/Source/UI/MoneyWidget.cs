@@ -12,6 +12,9 @@ public sealed class MoneyWidget : Component
     public Label? text;
     public int targetMoney = -1;
 
+    // A count shows a new balance every fixed step; fresh strings for each would be garbage by the next.
+    private readonly NumberText _numbers = new();
+
     private static float Duration => DataGameMain.Default?.moneyChangeAnimationDuration ?? 0f;
 
     private Label? Text => text ??= GetComponent<Label>();
@@ -100,7 +103,7 @@ public sealed class MoneyWidget : Component
     {
         if (Text.Alive() is { } label)
         {
-            label.Text = money.ToString(CultureInfo.InvariantCulture);
+            label.Text = _numbers.Of(money);
         }
     }
 }
