@@ -13,8 +13,9 @@ namespace Game.Bench.Laser;
 /// <remarks>
 /// Frames of exactly 1/60 s. The cut is asked for in one frame (its meshes are snapshot there) and built in the
 /// next; between the two the meter idles for the rest of a 60 Hz frame, as a shown frame would, so the worker's
-/// cut is not counted as main-thread time. Reported: both frames, the worst of the 60 after (the physics builds
-/// the pieces' hulls in the first fixed step), and the bytes of the quiet beam frames.
+/// cut is not counted as main-thread time; the level's first two seconds before the laser starts run at 60 Hz too.
+/// Reported: both frames, the worst of the 60 after (the physics builds the pieces' hulls in the first fixed step),
+/// and the bytes of the quiet beam frames.
 /// </remarks>
 internal static class LaserSweepMeter
 {
@@ -84,7 +85,7 @@ internal static class LaserSweepMeter
 
         var triangles = targets[0].GetComponent<MeshRenderer>()!.Mesh!.Triangles.Length / 3;
         Aim(LaserSweepScene.Centre);
-        host.RunFrames(WarmUpFrames, FrameSeconds);
+        RunInRealTime(host, WarmUpFrames);
         scene.Laser.StartLaserMode(scene.Player);
         host.RunFrames(2, FrameSeconds);
 
@@ -105,6 +106,19 @@ internal static class LaserSweepMeter
 
         var pieces = EngineObject.FindObjectsOfType<LaserSliceableObject>().Count(o => o.IsSliced);
         return (pieces, triangles, request, apply, worst);
+    }
+
+    // The level's first seconds pass as a player lives them, so work the level starts in the background has its time.
+    private static void RunInRealTime(EngineHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var rest = FrameSeconds - (Timed(host) / 1000.0);
+            if (rest > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(rest));
+            }
+        }
     }
 
     private static double Timed(EngineHost host)

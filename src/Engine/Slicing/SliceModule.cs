@@ -1,3 +1,5 @@
+using Engine.Physics;
+
 namespace Engine.Slicing;
 
 /// <summary>Runs cuts: geometry on worker threads, halves built on the main thread in the module update.</summary>
@@ -27,8 +29,8 @@ public sealed class SliceModule : IEngineModule
     /// <inheritdoc />
     public int Order => 0;
 
-    /// <summary>Runs the cutting code once on a worker thread (once per host), so the first cut of a level does not pay for compiling it.</summary>
-    public void WarmUp() => _warmUp ??= Task.Run(SliceWarmUp.Run);
+    /// <summary>Runs the cutting code once and compiles the contact code its pieces land with, on worker threads (once per host), so the first cut of a level does not pay for compiling them.</summary>
+    public void WarmUp() => _warmUp ??= Task.WhenAll(Task.Run(SliceWarmUp.Run), Task.Run(ContactCodeWarmUp.Run));
 
     /// <summary>Delivers every pending cut now (the frame loop calls this in the module update).</summary>
     public void Update()

@@ -198,4 +198,23 @@ public sealed class MeshSlicerTests
         var inWorld = Vector3.Transform(local.Normal * local.Distance, localToWorld);
         Assert.Equal(0f, world.SignedDistance(inWorld), 4);
     }
+
+    [Fact]
+    public void A_cut_after_a_larger_one_gives_the_same_halves_as_before_it()
+    {
+        var plane = new SlicePlane(Vector3.Normalize(new Vector3(0.2f, 1f, 0.1f)), 0.05f);
+        var first = MeshSlicer.Slice(TestMeshes.Cube(), plane, new CapStyle(null, OwnSubMesh: true));
+
+        Assert.True(MeshSlicer.Slice(TestMeshes.Sphere(24, 32, 3f), new SlicePlane(Vector3.UnitX, 0.4f)).IsCut);
+        var again = MeshSlicer.Slice(TestMeshes.Cube(), plane, new CapStyle(null, OwnSubMesh: true));
+
+        foreach (var (a, b) in new[] { (first.Negative!, again.Negative!), (first.Positive!, again.Positive!) })
+        {
+            Assert.Equal(a.Positions, b.Positions);
+            Assert.Equal(a.Normals, b.Normals);
+            Assert.Equal(a.Uv, b.Uv);
+            Assert.Equal(a.Colors, b.Colors);
+            Assert.Equal(a.SubMeshes, b.SubMeshes);
+        }
+    }
 }

@@ -14,21 +14,39 @@ internal static class HullPoints
 
     private static readonly Vector3[] Spread = Fibonacci(Directions);
 
+    /// <summary>The distinct points when there are few, else the first point extreme in each direction of the spread, in the order found.</summary>
+    /// <remarks>Runs on cut workers for every piece, so it only allocates its answer.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3[] Reduce(Vector3[] positions)
     {
-        var unique = new HashSet<Vector3>(positions);
-        if (unique.Count <= Directions)
+        Span<Vector3> found = stackalloc Vector3[Directions];
+        var count = 0;
+        foreach (var p in positions)
         {
-            return [.. unique];
+            if (!Contains(found[..count], p))
+            {
+                if (count == Directions)
+                {
+                    return Extremes(positions, found);
+                }
+
+                found[count++] = p;
+            }
         }
 
-        var chosen = new HashSet<Vector3>();
+        return found[..count].ToArray();
+    }
+
+    // Ties go to the earliest point, so duplicates of a point never displace it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static Vector3[] Extremes(Vector3[] positions, Span<Vector3> chosen)
+    {
+        var count = 0;
         foreach (var direction in Spread)
         {
             var best = positions[0];
             var bestDot = float.NegativeInfinity;
-            foreach (var p in unique)
+            foreach (var p in positions)
             {
                 var dot = Vector3.Dot(p, direction);
                 if (dot > bestDot)
@@ -38,10 +56,26 @@ internal static class HullPoints
                 }
             }
 
-            chosen.Add(best);
+            if (!Contains(chosen[..count], best))
+            {
+                chosen[count++] = best;
+            }
         }
 
-        return [.. chosen];
+        return chosen[..count].ToArray();
+    }
+
+    private static bool Contains(ReadOnlySpan<Vector3> points, Vector3 point)
+    {
+        foreach (var p in points)
+        {
+            if (p.Equals(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Vector3[] Fibonacci(int count)

@@ -16,24 +16,32 @@ internal sealed class MeshSlicer
     private readonly SliceMesh _mesh;
     private readonly SlicePlane _plane;
     private readonly CapStyle _style;
+    private readonly SliceBuffers _buffers;
     private readonly float[] _distance;
     private readonly int[] _weld;
-    private readonly List<CutPoint> _surfaceCuts = [];
-    private readonly Dictionary<long, int> _surfaceCutOfEdge = [];
-    private readonly List<CutPoint> _loopPoints = [];
-    private readonly Dictionary<long, int> _loopPointOfEdge = [];
-    private readonly Dictionary<int, int> _loopPointOfVertex = [];
-    private readonly List<(int From, int To)> _segments = [];
+    private readonly List<CutPoint> _surfaceCuts;
+    private readonly Dictionary<long, int> _surfaceCutOfEdge;
+    private readonly List<CutPoint> _loopPoints;
+    private readonly Dictionary<long, int> _loopPointOfEdge;
+    private readonly Dictionary<int, int> _loopPointOfVertex;
+    private readonly List<(int From, int To)> _segments;
     private readonly float _tolerance;
 
-    private MeshSlicer(SliceMesh mesh, SlicePlane plane, CapStyle style, float[] distance, float tolerance)
+    private MeshSlicer(SliceMesh mesh, SlicePlane plane, CapStyle style, SliceBuffers buffers, float tolerance)
     {
         _mesh = mesh;
         _plane = plane;
         _style = style;
-        _distance = distance;
+        _buffers = buffers;
+        _distance = buffers.Distance(mesh.Positions.Length);
         _tolerance = tolerance;
-        _weld = Weld(mesh.Positions);
+        _weld = Weld(mesh.Positions, buffers);
+        _surfaceCuts = buffers.SurfaceCuts;
+        _surfaceCutOfEdge = buffers.SurfaceCutOfEdge;
+        _loopPoints = buffers.LoopPoints;
+        _loopPointOfEdge = buffers.LoopPointOfEdge;
+        _loopPointOfVertex = buffers.LoopPointOfVertex;
+        _segments = buffers.Segments;
     }
 
     /// <summary>Cuts <paramref name="mesh"/> by <paramref name="plane"/> (both in the mesh's local space).</summary>
@@ -41,20 +49,28 @@ internal sealed class MeshSlicer
     public static MeshSliceResult Slice(SliceMesh mesh, SlicePlane plane, CapStyle style = default)
     {
         var tolerance = Tolerance(mesh.Positions);
-        var distance = new float[mesh.Positions.Length];
-        for (var i = 0; i < distance.Length; i++)
+        var buffers = SliceBuffers.Rent();
+        try
         {
-            var d = plane.SignedDistance(mesh.Positions[i]);
-            distance[i] = MathF.Abs(d) <= tolerance || !float.IsFinite(d) ? 0f : d;
-        }
+            var distance = buffers.Distance(mesh.Positions.Length);
+            for (var i = 0; i < mesh.Positions.Length; i++)
+            {
+                var d = plane.SignedDistance(mesh.Positions[i]);
+                distance[i] = MathF.Abs(d) <= tolerance || !float.IsFinite(d) ? 0f : d;
+            }
 
-        var side = Sides(mesh, distance);
-        if (side != (true, true))
+            var side = Sides(mesh, distance);
+            if (side != (true, true))
+            {
+                return side.Negative ? MeshSliceResult.Whole(mesh, null) : MeshSliceResult.Whole(null, side.Positive ? mesh : null);
+            }
+
+            return new MeshSlicer(mesh, plane, style, buffers, tolerance).Run();
+        }
+        finally
         {
-            return side.Negative ? MeshSliceResult.Whole(mesh, null) : MeshSliceResult.Whole(null, side.Positive ? mesh : null);
+            SliceBuffers.Return(buffers);
         }
-
-        return new MeshSlicer(mesh, plane, style, distance, tolerance).Run();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -93,10 +109,11 @@ internal sealed class MeshSlicer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int[] Weld(Vector3[] positions)
+    private static int[] Weld(Vector3[] positions, SliceBuffers buffers)
     {
-        var weld = new int[positions.Length];
-        var first = new Dictionary<Vector3, int>(positions.Length);
+        var weld = buffers.Weld(positions.Length);
+        var first = buffers.FirstOfPosition;
+        first.EnsureCapacity(positions.Length);
         for (var i = 0; i < positions.Length; i++)
         {
             weld[i] = first.TryAdd(positions[i], i) ? i : first[positions[i]];
@@ -111,13 +128,13 @@ internal sealed class MeshSlicer
     private MeshSliceResult Run()
     {
         // Each half holds about its side's share of the vertices and indices, plus the cut's seam.
+        var vertices = _mesh.Positions.Length;
         var below = 0;
-        foreach (var d in _distance)
+        for (var i = 0; i < vertices; i++)
         {
-            below += d < 0f ? 1 : 0;
+            below += _distance[i] < 0f ? 1 : 0;
         }
 
-        var vertices = _distance.Length;
         var seam = 64 + (int)MathF.Sqrt(vertices) * 8;
         var indexCount = 0;
         foreach (var subMesh in _mesh.SubMeshes)
@@ -125,8 +142,8 @@ internal sealed class MeshSlicer
             indexCount += subMesh.Length;
         }
 
-        var negative = new SideBuilder(_mesh, _surfaceCuts, _style, below + seam, (int)((long)indexCount * below / Math.Max(1, vertices)) + (seam * 3));
-        var positive = new SideBuilder(_mesh, _surfaceCuts, _style, vertices - below + seam, (int)((long)indexCount * (vertices - below) / Math.Max(1, vertices)) + (seam * 3));
+        var negative = new SideBuilder(_mesh, _surfaceCuts, _style, _buffers.Negative, below + seam, (int)((long)indexCount * below / Math.Max(1, vertices)) + (seam * 3));
+        var positive = new SideBuilder(_mesh, _surfaceCuts, _style, _buffers.Positive, vertices - below + seam, (int)((long)indexCount * (vertices - below) / Math.Max(1, vertices)) + (seam * 3));
         for (var s = 0; s < _mesh.SubMeshes.Count; s++)
         {
             var indices = _mesh.SubMeshes[s];

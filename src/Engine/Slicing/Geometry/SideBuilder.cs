@@ -14,7 +14,7 @@ internal sealed class SideBuilder
     private readonly SliceMesh _source;
     private readonly List<CutPoint> _cuts;
     private readonly int[] _sourceMap;
-    private readonly List<int> _cutMap = [];
+    private readonly List<int> _cutMap;
     private readonly List<Vector3> _positions;
 
     // Only the attributes the half will keep are collected: a few thousand vertices each, per cut.
@@ -24,23 +24,24 @@ internal sealed class SideBuilder
     private readonly List<BoneWeight>? _boneWeights;
     private readonly List<int>[] _triangles;
 
-    /// <summary>Starts a half; <paramref name="vertices"/> and <paramref name="indices"/> are the expected sizes, so the lists rarely grow.</summary>
-    public SideBuilder(SliceMesh source, List<CutPoint> cuts, CapStyle style, int vertices, int indices)
+    /// <summary>Starts a half in <paramref name="buffers"/>; <paramref name="vertices"/> and <paramref name="indices"/> are the expected sizes, so the lists rarely grow.</summary>
+    public SideBuilder(SliceMesh source, List<CutPoint> cuts, CapStyle style, SideBuffers buffers, int vertices, int indices)
     {
         _source = source;
         _cuts = cuts;
-        _sourceMap = new int[source.Positions.Length];
-        Array.Fill(_sourceMap, -1);
-        _positions = new List<Vector3>(vertices);
-        _normals = source.Normals is null ? null : new List<Vector3>(vertices);
-        _uv = source.Uv is null ? null : new List<Vector2>(vertices);
-        _colors = source.Colors is not null || style.Color is not null ? new List<Color>(vertices) : null;
-        _boneWeights = source.BoneWeights is null ? null : new List<BoneWeight>(vertices);
+        _sourceMap = buffers.SourceMap(source.Positions.Length);
+        buffers.ClearVertices();
+        _cutMap = buffers.CutMap;
+        _positions = Reserved(buffers.Positions, vertices);
+        _normals = source.Normals is null ? null : Reserved(buffers.Normals, vertices);
+        _uv = source.Uv is null ? null : Reserved(buffers.Uv, vertices);
+        _colors = source.Colors is not null || style.Color is not null ? Reserved(buffers.Colors, vertices) : null;
+        _boneWeights = source.BoneWeights is null ? null : Reserved(buffers.BoneWeights, vertices);
         var subMeshes = Math.Max(1, source.SubMeshes.Count) + (style.OwnSubMesh ? 1 : 0);
         _triangles = new List<int>[subMeshes];
         for (var i = 0; i < subMeshes; i++)
         {
-            _triangles[i] = new List<int>(i < source.SubMeshes.Count ? Math.Min(indices, source.SubMeshes[i].Length) : 0);
+            _triangles[i] = buffers.Triangles(i, i < source.SubMeshes.Count ? Math.Min(indices, source.SubMeshes[i].Length) : 0);
         }
 
         CapSubMesh = style.OwnSubMesh ? subMeshes - 1 : 0;
@@ -148,6 +149,12 @@ internal sealed class SideBuilder
         }
 
         return _cutMap[cut];
+    }
+
+    private static List<T> Reserved<T>(List<T> list, int capacity)
+    {
+        list.EnsureCapacity(capacity);
+        return list;
     }
 
     private CutPoint SourcePoint(int i) => new(
