@@ -30,7 +30,8 @@ public static class JitWarmUp
     {
         if (Interlocked.Exchange(ref started, 1) == 0)
         {
-            Task.Run(Run);
+            // A warm-up that fails costs only speed, but says so: a library update can break what it reaches for.
+            Task.Run(Run).ContinueWith(static t => Diagnostics.Log.Exception(t.Exception!.GetBaseException(), "warming up the code of a level"), TaskContinuationOptions.OnlyOnFaulted);
         }
     }
 

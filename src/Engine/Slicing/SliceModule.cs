@@ -30,7 +30,8 @@ public sealed class SliceModule : IEngineModule
     public int Order => 0;
 
     /// <summary>Runs the cutting code once and compiles the contact code its pieces land with, on worker threads (once per host), so the first cut of a level does not pay for compiling them.</summary>
-    public void WarmUp() => _warmUp ??= Task.WhenAll(Task.Run(SliceWarmUp.Run), Task.Run(ContactCodeWarmUp.Run));
+    public void WarmUp() => _warmUp ??= Task.WhenAll(Task.Run(SliceWarmUp.Run), Task.Run(ContactCodeWarmUp.Run))
+        .ContinueWith(static t => Diagnostics.Log.Exception(t.Exception!.GetBaseException(), "warming up the slicing and contact code"), TaskContinuationOptions.OnlyOnFaulted);
 
     /// <summary>Delivers every pending cut now (the frame loop calls this in the module update).</summary>
     public void Update()
