@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Start-up of the game against a raw Raylib-cs program that shows one frame, side by side, runs interleaved.
-#   bench/startup.sh [runs=9]   (GAME=path/Korvane.dll for another build)
+#   bench/startup.sh [runs=9]   (GAME=path/Korvane.dll for another build, e.g. artifacts/play/game/Korvane.dll, what scripts/play runs)
 # Prints the median of: the headless `--headless --frames 1` run, start to exit; process start to the first
 # presented frame in the window (the game's own log line) and the same for the raw program; and their ratio.
 # The window runs use a virtual screen of their own. Goals: window <= 500 ms, headless <= 300 ms.
