@@ -6,7 +6,7 @@ using Engine.Tweening;
 namespace Korvane.Source;
 
 /// <summary>An enemy vehicle's script: its actions run in order with a pause after each, changing speed and lane and switching its rockets.</summary>
-/// <remarks>Its module starts the first run; every rocket fired is remembered, until it is spent, so the module can blow them all up when it ends.</remarks>
+/// <remarks>Its module starts the first run; every rocket fired is remembered, until the level's pool fires it again, so the module can blow them all up when it ends.</remarks>
 public sealed partial class AutoPilot : Component
 {
     public NPC? npc;

@@ -33,8 +33,12 @@ public sealed class Ammo : Component
     /// <summary>What this shot was made from: a spare one is reset to it.</summary>
     internal Ammo? template;
 
-    /// <summary>The autopilot that keeps this shot among its rockets until it is spent.</summary>
+    /// <summary>The autopilot that keeps this shot among its rockets until it is fired again.</summary>
     internal AutoPilot? firedBy;
+
+    // Shared by every shot of the thread, so a blast finds the colliders to switch off without a new array.
+    [ThreadStatic]
+    private static List<Collider>? colliders;
 
     private Draggable? draggable;
     private bool subscribed;
@@ -234,8 +238,6 @@ public sealed class Ammo : Component
     {
         retired = true;
         CancelInvoke();
-        firedBy.Alive()?.Forget(this);
-        firedBy = null;
         GameObject.SetActive(false);
         if (explosionParticles == null)
         {
@@ -253,6 +255,8 @@ public sealed class Ammo : Component
     internal void Renew(Ammo original)
     {
         retired = false;
+        firedBy.Alive()?.Forget(this);
+        firedBy = null;
         isInHands = original.isInHands;
         isLaunched = original.isLaunched;
         noiseScale = original.noiseScale;
@@ -295,10 +299,14 @@ public sealed class Ammo : Component
             rigidBody.UseGravity = body.UseGravity;
         }
 
-        foreach (var solid in GetComponentsInChildren<Collider>(includeInactive: true))
+        var found = colliders ??= [];
+        GetComponentsInChildren(found, includeInactive: true);
+        foreach (var solid in found)
         {
             solid.Enabled = true;
         }
+
+        found.Clear();
 
         trailParticles.Alive()?.Stop(clear: true);
         GameObject.SetActive(true);
@@ -308,10 +316,14 @@ public sealed class Ammo : Component
 
     private void DisableColliders()
     {
-        foreach (var solid in GetComponentsInChildren<Collider>())
+        var found = colliders ??= [];
+        GetComponentsInChildren(found);
+        foreach (var solid in found)
         {
             solid.Enabled = false;
         }
+
+        found.Clear();
     }
 
     private void MakeUndraggable()
