@@ -14,7 +14,7 @@ public sealed class ShotPoolTests
     private const int BlastFrames = 65;
 
     [Fact]
-    public void ShotsFiredFromTheWarmPoolAreTheSpentOnesAndAllocateNothing()
+    public void ShotsFiredBlownUpAndTakenBackByTheWarmPoolAreTheSpentOnesAndAllocateNothing()
     {
         using var s = new DragScene();
         var muzzle = Muzzle(s, 150f);
@@ -48,9 +48,11 @@ public sealed class ShotPoolTests
             again[i].Explode(null);
         }
 
+        s.Frames(BlastFrames);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, bytes);
+        Assert.All(again, shot => Assert.False(shot.GameObject.ActiveSelf, "back in the pool"));
         Assert.Equal(first.ToHashSet(), again.ToHashSet());
         Assert.Equal(count, s.Race.Level.GetComponentsInChildren<Ammo>(includeInactive: true).Length);
     }
