@@ -156,6 +156,15 @@ public sealed class Ammo : Component
 
     protected override void OnCollisionEnter(Collision collision) => Explode(collision);
 
+    // A pooled shot's blast waits on what it hit to come back; if the shot goes first (its level unloaded), the blast goes too.
+    protected override void OnDestroy()
+    {
+        if (pool != null && explosionParticles != null && !explosionParticles.Transform.IsChildOf(Transform))
+        {
+            Destroy(explosionParticles.GameObject);
+        }
+    }
+
     private Vector3 FlightPosition(float t)
     {
         var from = bulletSpawn != null ? bulletSpawn.Position : Transform.Position;
