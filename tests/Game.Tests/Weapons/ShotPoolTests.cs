@@ -12,17 +12,21 @@ public sealed class ShotPoolTests
 {
     // The blast's play time and a frame of slack: by then a spent shot is back in the pool.
     private const int BlastFrames = 65;
+    private const int FlightFrames = 30;
+
+    // Long enough for what the last round set going to have ended before the measured round starts.
+    private const int SettleFrames = 120;
 
     [Fact]
     public void ShotsFiredBlownUpAndTakenBackByTheWarmPoolAreTheSpentOnesAndAllocateNothing()
     {
         using var s = new DragScene();
-        var muzzle = Muzzle(s, 150f);
         const int count = 6;
+        var muzzles = Enumerable.Range(0, count).Select(i => Muzzle(s, 150f + (i * 5f), lane: (i - 2.5f) * 2f)).ToArray();
         var first = new Ammo[count];
         for (var i = 0; i < count; i++)
         {
-            first[i] = Fire(muzzle);
+            first[i] = Fire(muzzles[i]);
         }
 
         SpendAll(s, first);
@@ -31,28 +35,24 @@ public sealed class ShotPoolTests
         var warm = new Ammo[count];
         for (var i = 0; i < count; i++)
         {
-            warm[i] = Fire(muzzle);
+            warm[i] = Fire(muzzles[i]);
         }
 
         SpendAll(s, warm);
+        s.Frames(SettleFrames);
 
         var again = new Ammo[count];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < count; i++)
         {
-            again[i] = Fire(muzzle);
+            again[i] = Fire(muzzles[i]);
         }
 
-        for (var i = 0; i < count; i++)
-        {
-            again[i].Explode(null);
-        }
-
-        s.Frames(BlastFrames);
+        SpendAll(s, again);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, bytes);
-        Assert.All(again, shot => Assert.False(shot.GameObject.ActiveSelf, "back in the pool"));
+        Assert.All(first.Concat(warm).Concat(again), shot => Assert.False(shot.GameObject.ActiveSelf, "back in the pool"));
         Assert.Equal(first.ToHashSet(), again.ToHashSet());
         Assert.Equal(count, s.Race.Level.GetComponentsInChildren<Ammo>(includeInactive: true).Length);
     }
@@ -142,15 +142,16 @@ public sealed class ShotPoolTests
         Assert.True(flying.explosionParticles!.IsPlaying);
     }
 
+    // Each flies a while, trailing and marked, then blows up where it is and goes back.
     private static void SpendAll(DragScene s, Ammo[] shots)
     {
+        s.Frames(FlightFrames);
         foreach (var shot in shots)
         {
             shot.Explode(null);
         }
 
         s.Frames(BlastFrames);
-        Assert.All(shots, shot => Assert.False(shot.GameObject.ActiveSelf));
     }
 
     private static Ammo Fire(Transform muzzle, float seconds = 10f) => Gun.Fire(Projectiles.Rocket, muzzle, seconds, GameSounds.RocketWhoosh)!;
