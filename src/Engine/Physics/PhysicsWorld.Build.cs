@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld
         }
 
         body.CenterOfMass = com;
-        // Placed first and given its new shapes in one call, the body enters the broadphase once, where it stands.
+        // Placed first and then given its shapes, the body enters the broadphase where it stands.
         body.PlaceNative(position, rotation);
         _shapesToAdd.Clear();
         foreach (var collider in body.Colliders)
@@ -201,9 +201,10 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        if (_shapesToAdd.Count > 0)
+        // One by one, as Jitter's AddShapes would, without boxing the list's enumerator on every rebuild.
+        foreach (var shape in _shapesToAdd)
         {
-            native.AddShapes(_shapesToAdd, MassInertiaUpdateMode.Preserve);
+            native.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
 
         _shapesToAdd.Clear();

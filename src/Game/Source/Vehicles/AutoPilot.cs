@@ -6,7 +6,7 @@ using Engine.Tweening;
 namespace Korvane.Source;
 
 /// <summary>An enemy vehicle's script: its actions run in order with a pause after each, changing speed and lane and switching its rockets.</summary>
-/// <remarks>Its module starts the first run; every rocket fired is remembered so the module can blow them all up when it ends.</remarks>
+/// <remarks>Its module starts the first run; every rocket fired is remembered, until the level's pool fires it again, so the module can blow them all up when it ends.</remarks>
 public sealed partial class AutoPilot : Component
 {
     public NPC? npc;
@@ -64,10 +64,19 @@ public sealed partial class AutoPilot : Component
         var wait = new WaitForSeconds(frequency);
         while (true)
         {
-            ammoHistory.Add(rocketGun != null ? rocketGun.SpawnRocket() : null);
+            var shot = rocketGun != null ? rocketGun.SpawnRocket() : null;
+            if (shot != null)
+            {
+                shot.firedBy = this;
+            }
+
+            ammoHistory.Add(shot);
             yield return wait;
         }
     }
+
+    /// <summary>Drops a spent rocket from the record: fired again, it is someone else's.</summary>
+    internal void Forget(Ammo shot) => ammoHistory.Remove(shot);
 
     /// <summary>Blows up every recorded projectile that still exists, with no target.</summary>
     public void DisableAmmo()

@@ -27,8 +27,26 @@ public sealed class Ammo : Component
     public Transform? player;
     public Transform? bulletSpawn;
 
+    /// <summary>The level's pool this shot goes back to when spent; null for a shot made outside one, which is destroyed instead.</summary>
+    internal ShotPool? pool;
+
+    /// <summary>What this shot was made from: a spare one is reset to it.</summary>
+    internal Ammo? template;
+
+    /// <summary>The autopilot that keeps this shot among its rockets until it is fired again.</summary>
+    internal AutoPilot? firedBy;
+
+    // Shared by every shot of the thread, so a blast finds the colliders to switch off without a new array.
+    [ThreadStatic]
+    private static List<Collider>? colliders;
+
     private Draggable? draggable;
     private bool subscribed;
+
+    // Off in the pool, or switched off in the frame it hit something: no blast may reach it any more.
+    private bool retired;
+    private Vector3 blastLocalPosition;
+    private Quaternion blastLocalRotation = Quaternion.Identity;
 
     /// <summary>Where the flight puts the projectile this step; the barrier holds it on its sphere in that direction.</summary>
     public Vector3 InterpolatePosition { get; set; }
@@ -55,7 +73,7 @@ public sealed class Ammo : Component
     /// <summary>Blows the projectile up; with a collision the blast stays on what it hit and the projectile goes at once.</summary>
     public void Explode(Collision? collision)
     {
-        if (isInHands)
+        if (isInHands || retired)
         {
             return;
         }
@@ -80,6 +98,14 @@ public sealed class Ammo : Component
         {
             explosionParticles.Transform.SetParent(collision.Transform, true);
             explosionParticles.Transform.Position = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
+            if (pool != null)
+            {
+                // Out of the physics at once, as a shot queued for destruction is: what it hit hears nothing more of it.
+                DisableColliders();
+                pool.Retire(this, explosionParticles.Duration, hit: true);
+                return;
+            }
+
             Destroy(explosionParticles.GameObject, explosionParticles.Duration);
             Destroy(GameObject);
             return;
@@ -91,10 +117,8 @@ public sealed class Ammo : Component
             rigidBody.IsKinematic = true;
         }
 
-        foreach (var solid in GetComponentsInChildren<Collider>())
-        {
-            solid.Enabled = false;
-        }
+        DisableColliders();
+        pool.Alive()?.Retire(this, explosionParticles.Duration, hit: false);
     }
 
     /// <summary>The flight position <paramref name="frames"/> fixed steps ahead; zero while not launched.</summary>
@@ -132,6 +156,15 @@ public sealed class Ammo : Component
 
     protected override void OnCollisionEnter(Collision collision) => Explode(collision);
 
+    // A pooled shot's blast waits on what it hit to come back; if the shot goes first (its level unloaded), the blast goes too.
+    protected override void OnDestroy()
+    {
+        if (pool != null && explosionParticles != null && !explosionParticles.Transform.IsChildOf(Transform))
+        {
+            Destroy(explosionParticles.GameObject);
+        }
+    }
+
     private Vector3 FlightPosition(float t)
     {
         var from = bulletSpawn != null ? bulletSpawn.Position : Transform.Position;
@@ -152,6 +185,12 @@ public sealed class Ammo : Component
         }
 
         subscribed = true;
+        if (explosionParticles != null)
+        {
+            blastLocalPosition = explosionParticles.Transform.LocalPosition;
+            blastLocalRotation = explosionParticles.Transform.LocalRotation;
+        }
+
         if (PlayerController.Current.Alive() is { } current && Functions.FindObject(current.GameObject, TrackerPointName).Alive() is { } tracker)
         {
             player = tracker.Transform;
@@ -196,7 +235,105 @@ public sealed class Ammo : Component
         Invoke(nameof(ExplodeInFlight), 5f);
     }
 
+    /// <summary>Switches the spent shot off where it is; its blast plays on where it hit.</summary>
+    internal void Hide()
+    {
+        retired = true;
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Takes the blast back, forgets every pending call and leaves the shot switched off; false when the blast went with what it hit.</summary>
+    internal bool Recover()
+    {
+        retired = true;
+        CancelInvoke();
+        GameObject.SetActive(false);
+        if (explosionParticles == null)
+        {
+            return false;
+        }
+
+        explosionParticles.Stop(clear: true);
+        explosionParticles.Transform.SetParent(Transform, false);
+        explosionParticles.Transform.LocalPosition = blastLocalPosition;
+        explosionParticles.Transform.LocalRotation = blastLocalRotation;
+        return true;
+    }
+
+    /// <summary>Sets a spare shot back to what <paramref name="original"/> makes, under the pool at the template's pose, and switches it on.</summary>
+    internal void Renew(Ammo original)
+    {
+        retired = false;
+        firedBy.Alive()?.Forget(this);
+        firedBy = null;
+        isInHands = original.isInHands;
+        isLaunched = original.isLaunched;
+        noiseScale = original.noiseScale;
+        flyDuration = original.flyDuration;
+        launchTime = original.launchTime;
+        heightOffset = original.heightOffset;
+        bulletSpawn = original.bulletSpawn;
+        IsFlyToPlayer = original.IsFlyToPlayer;
+        InterpolatePosition = original.InterpolatePosition;
+        Transform.LocalPosition = original.Transform.LocalPosition;
+        Transform.LocalRotation = original.Transform.LocalRotation;
+        Transform.LocalScale = original.Transform.LocalScale;
+        if (rocketBody != null)
+        {
+            rocketBody.GameObject.SetActive(true);
+        }
+
+        if (dragCollider != null)
+        {
+            dragCollider.SetActive(true);
+        }
+
+        if (draggable != null && original.GetComponent<Draggable>().Alive() is { } made)
+        {
+            draggable.Enabled = made.Enabled;
+            draggable.touchingByPlayer = made.touchingByPlayer;
+            draggable.touchedByPlayer = made.touchedByPlayer;
+        }
+
+        if (GetComponent<Obstacle>().Alive() is { } obstacle && original.GetComponent<Obstacle>().Alive() is { } rules)
+        {
+            obstacle.countOfCollision = rules.countOfCollision;
+        }
+
+        if (rigidBody != null && original.GetComponent<Rigidbody>().Alive() is { } body)
+        {
+            rigidBody.Velocity = Vector3.Zero;
+            rigidBody.AngularVelocity = Vector3.Zero;
+            rigidBody.IsKinematic = body.IsKinematic;
+            rigidBody.UseGravity = body.UseGravity;
+        }
+
+        var found = colliders ??= [];
+        GetComponentsInChildren(found, includeInactive: true);
+        foreach (var solid in found)
+        {
+            solid.Enabled = true;
+        }
+
+        found.Clear();
+
+        trailParticles.Alive()?.Stop(clear: true);
+        GameObject.SetActive(true);
+    }
+
     private void ExplodeInFlight() => Explode(null);
+
+    private void DisableColliders()
+    {
+        var found = colliders ??= [];
+        GetComponentsInChildren(found);
+        foreach (var solid in found)
+        {
+            solid.Enabled = false;
+        }
+
+        found.Clear();
+    }
 
     private void MakeUndraggable()
     {

@@ -30,8 +30,7 @@ public class Gun : Component
             return null;
         }
 
-        var level = LevelController.Current;
-        var shot = Instantiate(template, level != null ? level.Transform : null, worldPositionStays: false);
+        var shot = ShotPool.OfCurrentLevel().Alive() is { } pool ? pool.Take(template) : Instantiate(template, null, worldPositionStays: false);
         shot.Transform.Position = spawn.Position;
         shot.Launch(duration, spawn, 0f);
         GameSounds.PlayAt(sound, spawn.Position);
