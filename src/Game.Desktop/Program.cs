@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Audio;
 using Engine.Persistence;
+using Engine.Physics;
 using Engine.RaylibBackend;
 using Engine.RaylibBackend.Audio;
 using Engine.RaylibBackend.Input;
@@ -105,7 +106,11 @@ internal static class Program
         recorder?.Attach(host);
         try
         {
-            return (host, BuildScene(options, host));
+            var bot = BuildScene(options, host);
+            // The bodies the scene asked for are made now, as the first frame would make them, so in the window
+            // the worker makes them while the main thread is still opening the window.
+            Physics.SyncTransforms();
+            return (host, bot);
         }
         catch
         {

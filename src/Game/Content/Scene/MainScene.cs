@@ -32,7 +32,7 @@ public static class MainScene
         CrackTextures.PaintAhead();
         HandSkins.BuildAhead();
         CarSkins.BuildAhead();
-        DataAssetJsonContext.PrepareAhead();
+        DataAssetReadingAhead.Start();
     }
 
     /// <summary>Builds the scene into the current host; every component is constructed before any of them wakes.</summary>

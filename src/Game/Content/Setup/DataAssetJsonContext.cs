@@ -10,18 +10,4 @@ namespace Korvane.Content.Setup;
 [JsonSerializable(typeof(WeaponSettingsSO))]
 internal sealed partial class DataAssetJsonContext : JsonSerializerContext
 {
-    // Started once: a second thread would only do the same setting up beside the first.
-    private static readonly Lazy<Task> PreparingAhead = new(() => Task.Factory.StartNew(Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
-
-    /// <summary>Sets up the reading of every asset type on a thread of its own, so the first file read finds the code made.</summary>
-    /// <remarks>Most of the cost is the reader's own first start and compiling the generic converters (one per enum) that no precompiled image holds.</remarks>
-    public static void PrepareAhead() => _ = PreparingAhead.Value;
-
-    private static void Prepare()
-    {
-        foreach (var type in (Type[])[typeof(DataGameMain), typeof(ConsumableHolder), typeof(WeaponSettingsSO)])
-        {
-            Default.Options.GetTypeInfo(type);
-        }
-    }
 }
