@@ -15,27 +15,38 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<KinematicContact> KinematicByPairThenShapes = static (x, y) =>
         x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.ShapeA != y.ShapeA ? x.ShapeA.CompareTo(y.ShapeA) : x.ShapeB.CompareTo(y.ShapeB);
 
+    private static readonly Comparison<(float LowX, int Index)> ByLowX = static (x, y) =>
+        x.LowX != y.LowX ? x.LowX.CompareTo(y.LowX) : x.Index.CompareTo(y.Index);
+
     private readonly List<KinematicContact> _kinematicContacts = [];
     private readonly List<PhysicsBody> _kinematicSolids = [];
     private readonly List<JBoundingBox> _kinematicBoxes = [];
+    private readonly List<(float LowX, int Index)> _kinematicOrder = [];
 
     /// <summary>Finds kinematic bodies touching each other and reports them like Jitter's contacts.</summary>
     /// <remarks>
     /// Jitter makes no contacts between two kinematic bodies, yet vehicles carried along the road must still hear when they meet.
-    /// They are few, so they are tested against each other box by box: a search of the tree would wade through the road under each.
+    /// Their boxes are swept along x against each other: a search of the tree would wade through the road under each.
     /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindKinematicPairs()
     {
         _kinematicContacts.Clear();
         CollectKinematicSolids();
-        for (var i = 0; i < _kinematicSolids.Count; i++)
+        var order = CollectionsMarshal.AsSpan(_kinematicOrder);
+        order.Sort(ByLowX);
+        for (var i = 0; i < order.Length; i++)
         {
-            for (var j = i + 1; j < _kinematicSolids.Count; j++)
+            var first = order[i].Index;
+            var highX = _kinematicBoxes[first].Max.X;
+            for (var j = i + 1; j < order.Length && order[j].LowX <= highX; j++)
             {
-                if (!JBoundingBox.Disjoint(_kinematicBoxes[i], _kinematicBoxes[j]))
+                var second = order[j].Index;
+                if (!JBoundingBox.Disjoint(_kinematicBoxes[first], _kinematicBoxes[second]))
                 {
-                    var (low, high) = _kinematicSolids[i].Id < _kinematicSolids[j].Id ? (_kinematicSolids[i], _kinematicSolids[j]) : (_kinematicSolids[j], _kinematicSolids[i]);
+                    var (low, high) = _kinematicSolids[first].Id < _kinematicSolids[second].Id
+                        ? (_kinematicSolids[first], _kinematicSolids[second])
+                        : (_kinematicSolids[second], _kinematicSolids[first]);
                     TestKinematicBodies(low, high);
                 }
             }
@@ -65,6 +76,7 @@ public sealed partial class PhysicsWorld
     {
         _kinematicSolids.Clear();
         _kinematicBoxes.Clear();
+        _kinematicOrder.Clear();
         foreach (var body in _bodies)
         {
             if (!IsKinematicSolid(body))
@@ -103,6 +115,7 @@ public sealed partial class PhysicsWorld
 
             if (any)
             {
+                _kinematicOrder.Add((box.Min.X, _kinematicSolids.Count));
                 _kinematicSolids.Add(body);
                 _kinematicBoxes.Add(box);
             }
