@@ -15,41 +15,39 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<KinematicContact> KinematicByPairThenShapes = static (x, y) =>
         x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.ShapeA != y.ShapeA ? x.ShapeA.CompareTo(y.ShapeA) : x.ShapeB.CompareTo(y.ShapeB);
 
+    private static readonly Comparison<(float LowX, int Index)> ByLowX = static (x, y) =>
+        x.LowX != y.LowX ? x.LowX.CompareTo(y.LowX) : x.Index.CompareTo(y.Index);
+
     private readonly List<KinematicContact> _kinematicContacts = [];
-    private readonly List<IDynamicTreeProxy> _kinematicProxies = [];
+    private readonly List<PhysicsBody> _kinematicSolids = [];
+    private readonly List<JBoundingBox> _kinematicBoxes = [];
+    private readonly List<(float LowX, int Index)> _kinematicOrder = [];
 
     /// <summary>Finds kinematic bodies touching each other and reports them like Jitter's contacts.</summary>
-    /// <remarks>Jitter makes no contacts between two kinematic bodies, yet vehicles carried along the road must still hear when they meet.</remarks>
+    /// <remarks>
+    /// Jitter makes no contacts between two kinematic bodies, yet vehicles carried along the road must still hear when they meet.
+    /// Their boxes are swept along x against each other: a search of the tree would wade through the road under each.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindKinematicPairs()
     {
         _kinematicContacts.Clear();
-        foreach (var body in _bodies)
+        CollectKinematicSolids();
+        var order = CollectionsMarshal.AsSpan(_kinematicOrder);
+        order.Sort(ByLowX);
+        for (var i = 0; i < order.Length; i++)
         {
-            if (!IsKinematicSolid(body))
+            var first = order[i].Index;
+            var highX = _kinematicBoxes[first].Max.X;
+            for (var j = i + 1; j < order.Length && order[j].LowX <= highX; j++)
             {
-                continue;
-            }
-
-            foreach (var collider in body.Colliders)
-            {
-                if (collider.IsTrigger)
+                var second = order[j].Index;
+                if (!JBoundingBox.Disjoint(_kinematicBoxes[first], _kinematicBoxes[second]))
                 {
-                    continue;
-                }
-
-                foreach (var shape in collider.Shapes)
-                {
-                    _kinematicProxies.Clear();
-                    var box = shape.WorldBoundingBox;
-                    _native.DynamicTree.Query(_kinematicProxies, box);
-                    foreach (var proxy in _kinematicProxies)
-                    {
-                        if (proxy is RigidBodyShape other && other.RigidBody?.Tag is PhysicsBody otherBody && otherBody.Id > body.Id && IsKinematicSolid(otherBody))
-                        {
-                            TestKinematicPair(collider, shape, other);
-                        }
-                    }
+                    var (low, high) = _kinematicSolids[first].Id < _kinematicSolids[second].Id
+                        ? (_kinematicSolids[first], _kinematicSolids[second])
+                        : (_kinematicSolids[second], _kinematicSolids[first]);
+                    TestKinematicBodies(low, high);
                 }
             }
         }
@@ -71,6 +69,89 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool IsKinematicSolid(PhysicsBody body) => body is { IsStatic: false, IsDynamic: false, Frozen: false };
+
+    /// <summary>Lists the kinematic bodies with solid shapes, each with the box around those shapes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void CollectKinematicSolids()
+    {
+        _kinematicSolids.Clear();
+        _kinematicBoxes.Clear();
+        _kinematicOrder.Clear();
+        foreach (var body in _bodies)
+        {
+            if (!IsKinematicSolid(body))
+            {
+                continue;
+            }
+
+            var any = false;
+            var box = default(JBoundingBox);
+            foreach (var collider in body.Colliders)
+            {
+                if (collider.IsTrigger)
+                {
+                    continue;
+                }
+
+                foreach (var shape in collider.Shapes)
+                {
+                    if (shape.RigidBody?.Tag is not PhysicsBody)
+                    {
+                        continue;
+                    }
+
+                    var shapeBox = shape.WorldBoundingBox;
+                    if (any)
+                    {
+                        JBoundingBox.CreateMerged(box, shapeBox, out box);
+                    }
+                    else
+                    {
+                        box = shapeBox;
+                        any = true;
+                    }
+                }
+            }
+
+            if (any)
+            {
+                _kinematicOrder.Add((box.Min.X, _kinematicSolids.Count));
+                _kinematicSolids.Add(body);
+                _kinematicBoxes.Add(box);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void TestKinematicBodies(PhysicsBody low, PhysicsBody high)
+    {
+        foreach (var collider in low.Colliders)
+        {
+            if (collider.IsTrigger)
+            {
+                continue;
+            }
+
+            foreach (var shape in collider.Shapes)
+            {
+                foreach (var otherCollider in high.Colliders)
+                {
+                    if (otherCollider.IsTrigger)
+                    {
+                        continue;
+                    }
+
+                    foreach (var other in otherCollider.Shapes)
+                    {
+                        if (other.RigidBody?.Tag is PhysicsBody && !JBoundingBox.Disjoint(shape.WorldBoundingBox, other.WorldBoundingBox))
+                        {
+                            TestKinematicPair(collider, shape, other);
+                        }
+                    }
+                }
+            }
+        }
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestKinematicPair(Collider collider, RigidBodyShape shape, RigidBodyShape otherShape)

@@ -39,9 +39,15 @@ public sealed partial class PhysicsWorld
 
         foreach (var trigger in _triggers)
         {
-            var body = trigger.Body!;
-            var rescan = body.MovedStamp == _stamp || !trigger.HeardTriggersLastStep || _layerMatrixChanged;
+            var heardLastStep = trigger.HeardTriggersLastStep;
             trigger.HeardTriggersLastStep = trigger.HearsTriggers;
+            if (!trigger.HearsTriggers && _hearing.Count == 0)
+            {
+                continue;
+            }
+
+            var body = trigger.Body!;
+            var rescan = body.MovedStamp == _stamp || !heardLastStep || _layerMatrixChanged;
             foreach (var shape in trigger.Shapes)
             {
                 if (trigger.HearsTriggers && body.IsStatic)
