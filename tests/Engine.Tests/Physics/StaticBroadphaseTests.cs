@@ -33,15 +33,16 @@ public sealed class StaticBroadphaseTests
     public void ThePairTableStartsSmallAndGrowsWhenABodyCoversThousandsOfTriangles()
     {
         using var t = new TestHost();
-        Floor(cells: 40);
+        Floor(cells: 60);
         var crate = Crate("crate", new Vector3(0.25f, 4f, 0.25f));
         t.Steps(1);
         var pairs = PhysicsWorld.Of(EngineHost.Running).Native.DynamicTree;
         Assert.Equal(PotentialPairTable.StartSlots, pairs.HashSetInfo.TotalSize);
 
-        crate.GetComponent<BoxCollider>()!.Size = new Vector3(30f, 1f, 30f);
+        // Far more triangles than half the starting table: how many pairs the settling slab keeps varies a little.
+        crate.GetComponent<BoxCollider>()!.Size = new Vector3(50f, 1f, 50f);
         t.Steps(150);
-        Assert.True(pairs.HashSetInfo.Count > PotentialPairTable.StartSlots / 2, $"{pairs.HashSetInfo.Count} pairs under a 30 m slab");
+        Assert.True(pairs.HashSetInfo.Count > PotentialPairTable.StartSlots / 2, $"{pairs.HashSetInfo.Count} pairs under a 50 m slab");
         Assert.True(pairs.HashSetInfo.TotalSize >= 2 * pairs.HashSetInfo.Count, $"{pairs.HashSetInfo.TotalSize} slots for {pairs.HashSetInfo.Count} pairs");
         Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
     }
