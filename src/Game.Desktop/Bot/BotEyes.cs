@@ -25,6 +25,9 @@ internal static class BotEyes
     private static (Scene? Scene, int Frame) _opponentsSeen;
     private static (Scene? Scene, int Frame) _gunmenSeen;
 
+    // Where the eye was in the last frame looked at, and how far it had gone since the frame before.
+    private static (int Frame, Vector3 Position, Vector3 Step) _eye;
+
     /// <summary>The screen point of a world point, or none when it is behind the camera, off the screen or under a button of the HUD.</summary>
     public static Vector2? OnScreen(Vector3 world)
     {
@@ -45,6 +48,25 @@ internal static class BotEyes
     // A press there would work the button (the pause button, say) rather than reach into the world.
     private static bool UnderControl(Vector2 screen) =>
         UISystem.Current.Raycast(screen).Alive() is { } hit && hit.GetComponentInParent<Selectable>().Alive() is { } control;
+
+    /// <summary>Looks where the eye is this frame, to tell how fast the view moves; called once a frame.</summary>
+    public static void WatchEye()
+    {
+        if (CameraManager.Default.Alive()?.cam.Alive() is not { } camera)
+        {
+            _eye = default;
+            return;
+        }
+
+        var frame = GameTime.FrameCount;
+        var position = camera.Transform.Position;
+        var step = _eye.Frame == frame - 1 ? position - _eye.Position : Vector3.Zero;
+        _eye = (frame, position, step);
+    }
+
+    /// <summary>The screen point where a world point will show a frame as long as the last one from now, with the view moving on as it did: a press lands then.</summary>
+    public static Vector2? OnScreenNextFrame(Vector3 world) =>
+        OnScreen(_eye.Frame == GameTime.FrameCount ? world - _eye.Step : world);
 
     public static float FromEye(Vector3 world) =>
         CameraManager.Default.Alive()?.cam.Alive() is { } camera ? Vector3.Distance(camera.Transform.Position, world) : float.MaxValue;

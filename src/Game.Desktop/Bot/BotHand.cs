@@ -56,6 +56,7 @@ internal sealed class BotHand(BotFinger finger)
 
     public void Play()
     {
+        BotEyes.WatchEye();
         if (_laser.Steer())
         {
             return;
@@ -121,7 +122,7 @@ internal sealed class BotHand(BotFinger finger)
 
             // Where it shows on the screen is the dearest look, so only a thing that would be the pick gets it.
             if (rank >= 0 && (best is not { } b || rank < b.Rank || (rank == b.Rank && order < (b.Rank == 1 ? -b.Distance : b.Distance)))
-                && BotEyes.OnScreen(point) is { } screen)
+                && BotEyes.OnScreenNextFrame(point) is { } screen)
             {
                 best = (screen, rank, distance);
             }
