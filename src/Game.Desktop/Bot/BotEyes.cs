@@ -11,7 +11,9 @@ namespace Korvane.Desktop.Bot;
 /// <summary>What the bot sees of the game: where things are on the screen, which cars are still in its way, what it can reach.</summary>
 internal static class BotEyes
 {
+    // Kept clear at the screen's edges, in pixels of a screen this wide; a smaller window keeps a like share.
     private const float Margin = 24f;
+    private const float MarginScreenWidth = 1080f;
 
     // The bot looks every frame; its lookups refill these (main thread only), so the frame figures show the game's own allocations.
     private static readonly List<Collider> Colliders = [];
@@ -37,7 +39,8 @@ internal static class BotEyes
         }
 
         var p = camera.WorldToScreenPoint(world);
-        var inside = p.Z > 1f && p.X > Margin && p.Y > Margin && p.X < Input.ScreenWidth - Margin && p.Y < Input.ScreenHeight - Margin;
+        var margin = Margin * Input.ScreenWidth / MarginScreenWidth;
+        var inside = p.Z > 1f && p.X > margin && p.Y > margin && p.X < Input.ScreenWidth - margin && p.Y < Input.ScreenHeight - margin;
         var screen = new Vector2(p.X, p.Y);
         return inside && !UnderControl(screen) ? screen : null;
     }
