@@ -11,7 +11,9 @@ namespace Korvane.Desktop.Bot;
 /// <summary>What the bot sees of the game: where things are on the screen, which cars are still in its way, what it can reach.</summary>
 internal static class BotEyes
 {
+    // Kept clear at the screen's edges, in pixels of a screen this wide; a smaller window keeps a like share.
     private const float Margin = 24f;
+    private const float MarginScreenWidth = 1080f;
 
     // The bot looks every frame; its lookups refill these (main thread only), so the frame figures show the game's own allocations.
     private static readonly List<Collider> Colliders = [];
@@ -25,6 +27,9 @@ internal static class BotEyes
     private static (Scene? Scene, int Frame) _opponentsSeen;
     private static (Scene? Scene, int Frame) _gunmenSeen;
 
+    // Where the eye was in the last frame looked at, and how far it had gone since the frame before.
+    private static (int Frame, Vector3 Position, Vector3 Step) _eye;
+
     /// <summary>The screen point of a world point, or none when it is behind the camera, off the screen or under a button of the HUD.</summary>
     public static Vector2? OnScreen(Vector3 world)
     {
@@ -34,7 +39,8 @@ internal static class BotEyes
         }
 
         var p = camera.WorldToScreenPoint(world);
-        var inside = p.Z > 1f && p.X > Margin && p.Y > Margin && p.X < Input.ScreenWidth - Margin && p.Y < Input.ScreenHeight - Margin;
+        var margin = Margin * Input.ScreenWidth / MarginScreenWidth;
+        var inside = p.Z > 1f && p.X > margin && p.Y > margin && p.X < Input.ScreenWidth - margin && p.Y < Input.ScreenHeight - margin;
         var screen = new Vector2(p.X, p.Y);
         return inside && !UnderControl(screen) ? screen : null;
     }
@@ -45,6 +51,25 @@ internal static class BotEyes
     // A press there would work the button (the pause button, say) rather than reach into the world.
     private static bool UnderControl(Vector2 screen) =>
         UISystem.Current.Raycast(screen).Alive() is { } hit && hit.GetComponentInParent<Selectable>().Alive() is { } control;
+
+    /// <summary>Looks where the eye is this frame, to tell how fast the view moves; called once a frame.</summary>
+    public static void WatchEye()
+    {
+        if (CameraManager.Default.Alive()?.cam.Alive() is not { } camera)
+        {
+            _eye = default;
+            return;
+        }
+
+        var frame = GameTime.FrameCount;
+        var position = camera.Transform.Position;
+        var step = _eye.Frame == frame - 1 ? position - _eye.Position : Vector3.Zero;
+        _eye = (frame, position, step);
+    }
+
+    /// <summary>The screen point where a world point will show a frame as long as the last one from now, with the view moving on as it did: a press lands then.</summary>
+    public static Vector2? OnScreenNextFrame(Vector3 world) =>
+        OnScreen(_eye.Frame == GameTime.FrameCount ? world - _eye.Step : world);
 
     public static float FromEye(Vector3 world) =>
         CameraManager.Default.Alive()?.cam.Alive() is { } camera ? Vector3.Distance(camera.Transform.Position, world) : float.MaxValue;

@@ -24,6 +24,8 @@ internal sealed class BotHand(BotFinger finger)
 
     private const float GrabGunmanWithin = 24f;
 
+    // A person's pace in 60 Hz frames, timed by the clock: a window drawing fewer frames gives as long a hold and aim.
+    private const float PaceHz = 60f;
     private const int ConfirmFrames = 3;
     private const int AimFrames = 14;
     private const int FlingStart = 2;
@@ -35,10 +37,11 @@ internal sealed class BotHand(BotFinger finger)
     private const int Glance = 3;
 
     private readonly BotLaser _laser = new(finger);
-    private int _holdFrames;
-    private int _flingFrames;
+    private float _holdSince;
+    private float _flingSince = float.NaN;
+    private bool _notComingChecked;
     private float _grabDistance;
-    private int _rest = 20;
+    private float _restUntil = Paced(20);
 
     /// <summary>What the hand has done in the level so far.</summary>
     public BotTally Tally { get; private set; } = new(0, 0, 0, 0);
@@ -46,13 +49,14 @@ internal sealed class BotHand(BotFinger finger)
     public void Reset()
     {
         Tally = new BotTally(0, 0, 0, 0);
-        _holdFrames = 0;
-        _flingFrames = 0;
-        _rest = 20;
+        _holdSince = Now;
+        _flingSince = float.NaN;
+        _restUntil = Paced(20);
     }
 
     public void Play()
     {
+        BotEyes.WatchEye();
         if (_laser.Steer())
         {
             return;
@@ -70,7 +74,7 @@ internal sealed class BotHand(BotFinger finger)
                 TakeWeapon(featured);
             }
         }
-        else if (--_rest <= 0)
+        else if (Now >= _restUntil)
         {
             if (BotEyes.WeaponSlot(WeaponType.Laser) is { } laser && BotLaser.TargetInReach())
             {
@@ -118,7 +122,7 @@ internal sealed class BotHand(BotFinger finger)
 
             // Where it shows on the screen is the dearest look, so only a thing that would be the pick gets it.
             if (rank >= 0 && (best is not { } b || rank < b.Rank || (rank == b.Rank && order < (b.Rank == 1 ? -b.Distance : b.Distance)))
-                && BotEyes.OnScreen(point) is { } screen)
+                && BotEyes.OnScreenNextFrame(point) is { } screen)
             {
                 best = (screen, rank, distance);
             }
@@ -190,12 +194,12 @@ internal sealed class BotHand(BotFinger finger)
         if (Choose() is not { } pick)
         {
             // Nothing worth a grab in sight: a person glances again a moment later, not every frame.
-            _rest = Glance;
+            _restUntil = Paced(Glance);
             return;
         }
 
         finger.Press(pick.Screen);
-        _holdFrames = 0;
+        StartHold();
         _grabDistance = pick.Distance;
     }
 
@@ -204,7 +208,7 @@ internal sealed class BotHand(BotFinger finger)
     private void TakeWeapon(Vector2 slot)
     {
         finger.Press(slot);
-        _holdFrames = 0;
+        StartHold();
         _grabDistance = float.MaxValue;
         Tally = Tally with { Weapons = Tally.Weapons + 1 };
     }
@@ -243,14 +247,31 @@ internal sealed class BotHand(BotFinger finger)
     private static bool FuseHalfGone(PlayerThrowableAmmo bomb) =>
         bomb.settings is { } weapon && GameTime.Time - bomb.launchTime > weapon.ActiveTime * 0.5f;
 
+    private static float Now => GameTime.UnscaledTime;
+
+    // Frames of 60 Hz since a moment, rounded so that at that rate they count exactly.
+    private static int FramesSince(float since) => (int)MathF.Round((Now - since) * PaceHz);
+
+    private static float Paced(int frames) => Now + ((frames - 0.5f) / PaceHz);
+
+    private int HoldFrames => FramesSince(_holdSince);
+
+    private bool Flinging => !float.IsNaN(_flingSince);
+
+    private void StartHold()
+    {
+        _holdSince = Now;
+        _notComingChecked = false;
+    }
+
     private void Hold()
     {
-        _holdFrames++;
+        var holdFrames = HoldFrames;
         var held = InHand;
         if (held == null || BotEyes.IsCoin(held))
         {
             // A miss, a coin already paid on arrival, or a coin in the hand: letting go collects it.
-            if (_holdFrames >= ConfirmFrames)
+            if (holdFrames >= ConfirmFrames)
             {
                 LetGo();
             }
@@ -260,21 +281,29 @@ internal sealed class BotHand(BotFinger finger)
 
         // A car thrown at a car ahead leaves two wrecks in the road; cars go off to the side, props at the rivals.
         // Something about to hit the car matters more than the throw: the prop goes off the road to free the hand.
-        if (Vehicle(held) == null && _flingFrames == 0 && !HazardClose(held) && ThrowTarget(held) is { } target)
+        if (Vehicle(held) == null && !Flinging && !HazardClose(held) && ThrowTarget(held) is { } target)
         {
             finger.Move(target);
-            if (_holdFrames >= AimFrames && BotEyes.AimShown())
+            if (holdFrames >= AimFrames && BotEyes.AimShown())
             {
                 LetGo();
             }
         }
-        else if (Vehicle(held) != null || _flingFrames > 0 || (held.GetComponent<PlayerThrowableAmmo>().Alive() is { } bomb ? FuseHalfGone(bomb) : _holdFrames > WaitForTarget) || HazardClose(held))
+        else if (Vehicle(held) != null || Flinging || (held.GetComponent<PlayerThrowableAmmo>().Alive() is { } bomb ? FuseHalfGone(bomb) : holdFrames > WaitForTarget) || HazardClose(held))
         {
             Fling(held);
         }
 
+        // Once a moment after the grab the hand checks the thing is coming in.
+        var notComing = false;
+        if (!_notComingChecked && holdFrames >= NotComing)
+        {
+            _notComingChecked = true;
+            notComing = BotEyes.FromEye(held.Transform.Position) > _grabDistance;
+        }
+
         // The hand is wanted for a gunman about to be passed by, unless what it holds is already aimed.
-        if (_holdFrames > GiveUp || (_holdFrames == NotComing && BotEyes.FromEye(held.Transform.Position) > _grabDistance)
+        if (holdFrames > GiveUp || notComing
             || (!BotEyes.AimShown() && held.GetComponentInParent<Ragdoll>() == null && GunmanAboutToPass()))
         {
             LetGo();
@@ -286,19 +315,26 @@ internal sealed class BotHand(BotFinger finger)
     private void Fling(Draggable held)
     {
         var settled = (DataGameMain.Default?.pullToPlayerDistance_Cars ?? 0f) + SettledSlack;
-        if (_flingFrames == 0 && BotEyes.FromEye(held.Transform.Position) > settled && _holdFrames < GiveUp - FlingRelease)
+        if (!Flinging && BotEyes.FromEye(held.Transform.Position) > settled && HoldFrames < GiveUp - FlingRelease)
         {
             return;
         }
 
-        if (++_flingFrames < FlingStart)
+        // The first frame of the fling counts as its first.
+        if (!Flinging)
+        {
+            _flingSince = Now - (1f / PaceHz);
+        }
+
+        var flingFrames = FramesSince(_flingSince);
+        if (flingFrames < FlingStart)
         {
             return;
         }
 
         var side = finger.Position.X < Input.ScreenWidth * 0.5f ? 0.04f : 0.96f;
         finger.Move(new Vector2(Input.ScreenWidth * side, finger.Position.Y));
-        if (_flingFrames >= FlingStart + FlingRelease)
+        if (flingFrames >= FlingStart + FlingRelease)
         {
             LetGo();
         }
@@ -391,8 +427,8 @@ internal sealed class BotHand(BotFinger finger)
                 : Tally with { Flings = Tally.Flings + 1 };
         }
         finger.Release();
-        _holdFrames = 0;
-        _flingFrames = 0;
-        _rest = Rest;
+        StartHold();
+        _flingSince = float.NaN;
+        _restUntil = Paced(Rest);
     }
 }
