@@ -309,7 +309,9 @@ public sealed class TweenTests
             tween.SetLoops(-1, LoopType.Yoyo);
         }
 
-        t.Host.RunFrames(20);
+        // The warm-up passes every tween's turn at least once: code met for the first time in the process (a cached
+        // lambda, a lazy static) allocates once on whichever thread meets it, and other tests may not have met it yet.
+        t.Host.RunFrames(180);
         var before = GC.GetAllocatedBytesForCurrentThread();
         t.Host.RunFrames(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
