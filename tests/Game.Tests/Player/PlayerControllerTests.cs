@@ -193,6 +193,9 @@ public sealed class PlayerControllerTests
         p.Scene.Data.activateHandGlow = true;
         p.Scene.Data.dragGlowDelay = 0.2f;
         var unlit = p.Player.rightHandRenderer!.SharedMaterial;
+        // Two warm cycles: code first met in the process (a cached lambda, a lazy static) allocates once on whichever
+        // thread meets it, and a grab's later turns (the glow's delayed light, the hand's return) may come in the second.
+        GrabAndThrow(p);
         GrabAndThrow(p);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
