@@ -250,16 +250,7 @@ public sealed partial class PhysicsWorld
 
     private void UnregisterShapes(Collider collider)
     {
-        var native = collider.Body!.Native;
-        foreach (var shape in collider.Shapes)
-        {
-            _shapeOwners.Remove(shape.ShapeId);
-            if (shape.RigidBody is not null)
-            {
-                native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            }
-        }
-
+        TakeOutShapes(collider);
         collider.Shapes.Clear();
     }
 
