@@ -85,6 +85,45 @@ public sealed class PanelProgressTests
     }
 
     [Fact]
+    public void AWholeRowCollectedAtOnceFliesEveryCoinOnCopiesMadeWithTheHud()
+    {
+        using var f = new ScreensFixture().Build();
+        f.Play();
+        var flights = f.Hud.moneyAnim!.Transform;
+        var copies = flights.ChildCount;
+
+        Row(f.Hud);
+
+        Assert.Equal((Korvane.Content.Scene.Hud.PickupsPerBurst * Korvane.Content.Scene.Hud.CoinsPerPickup, copies), (InFlight(flights), flights.ChildCount));
+        f.Run(1);
+        Assert.Equal((Korvane.Content.Scene.Hud.PickupsPerBurst * 10, 0), (MoneyManager.GetMoney(), InFlight(flights)));
+    }
+
+    [Fact]
+    public void AWholeRowCollectedAtOnceAllocatesNothingOnceWarm()
+    {
+        using var f = new ScreensFixture().Build();
+        f.Play();
+        for (var i = 0; i < 3; i++)
+        {
+            Row(f.Hud);
+            f.Run(1);
+        }
+
+        // Back to the balances shown while warming up, whose texts exist by now.
+        Assert.True(MoneyManager.SpendMoney(MoneyManager.GetMoney() - (2 * Korvane.Content.Scene.Hud.PickupsPerBurst * 10)));
+        f.Run(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Row(f.Hud);
+        f.Run(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Korvane.Content.Scene.Hud.PickupsPerBurst * 30, MoneyManager.GetMoney());
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void TheHealthBarFollowsTheHealthOnlyWhilePlaying()
     {
         using var f = new ScreensFixture().Build();
@@ -118,6 +157,15 @@ public sealed class PanelProgressTests
         InputState.Current.MovePointer(new Vector2(5f, 960f));
         f.Host.Frame();
         Assert.False(f.Hud.IsPointerOnWeaponButton());
+    }
+
+    // Every coin of a row at once, a little apart along the road.
+    private static void Row(PanelProgress hud)
+    {
+        for (var i = 0; i < Korvane.Content.Scene.Hud.PickupsPerBurst; i++)
+        {
+            hud.GetCoin(new Vector3(0f, 1f, 20f + (4f * i)));
+        }
     }
 
     // A landed coin waits inactive for the next flight.

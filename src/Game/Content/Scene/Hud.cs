@@ -17,6 +17,12 @@ public static class Hud
     /// <summary>How long the level's goal stays on the screen before it fades.</summary>
     public const float GoalSeconds = 3f;
 
+    /// <summary>Most coins one pickup flies to the counter.</summary>
+    public const int CoinsPerPickup = 5;
+
+    /// <summary>Most pickups at once: the levels lay coins in rows of up to five, and one swipe can take a whole row.</summary>
+    public const int PickupsPerBurst = 5;
+
     public static Panel Build(RectTransform root)
     {
         var panel = Screens.Screen(root, "Progress Panel", fading: false);
@@ -77,11 +83,12 @@ public static class Hud
         flights.objectTo = target;
         flights.duration = 0.8f;
         flights.objectsCountScale = 1;
-        flights.maxObjectsCount = 5;
+        flights.maxObjectsCount = CoinsPerPickup;
         flights.noiseScale = 160f;
         flights.maxScale = 1.15f;
         flights.startScale = 0.25f;
         flights.endScale = 0.8f;
+        flights.Prepare(CoinsPerPickup * PickupsPerBurst);
         return flights;
     }
 

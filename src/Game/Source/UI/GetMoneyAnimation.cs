@@ -105,6 +105,24 @@ public sealed partial class GetMoneyAnimation : Component
         return flightTime;
     }
 
+    /// <summary>Makes <paramref name="coins"/> copies of the source coin ahead, so that many coins in flight at once make none.</summary>
+    public void Prepare(int coins)
+    {
+        if (objectFrom == null)
+        {
+            return;
+        }
+
+        // Taken from the end: the first coin of a burst gets the first copy, drawn under the later ones as a new copy would be.
+        var first = idleFlights.Count;
+        for (var i = 0; i < coins; i++)
+        {
+            var flight = MakeFlight(objectFrom);
+            flight.generatedMoney.GameObject.SetActive(false);
+            idleFlights.Insert(first, flight);
+        }
+    }
+
     // A landed copy of the same source flies again; the source can change between plays (the win screen picks its icon).
     private MoneyFlight TakeFlight(RectTransform from)
     {
@@ -119,6 +137,11 @@ public sealed partial class GetMoneyAnimation : Component
             }
         }
 
+        return MakeFlight(from);
+    }
+
+    private MoneyFlight MakeFlight(RectTransform from)
+    {
         var copy = (RectTransform)Instantiate(from.GameObject, Transform, worldPositionStays: true).Transform;
         return new MoneyFlight(this, from, copy);
     }
