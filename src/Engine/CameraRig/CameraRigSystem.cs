@@ -60,6 +60,7 @@ internal sealed class CameraRigSystem(Clock clock) : IEngineModule
             }
             else
             {
+                _impulses[i] = impulse;
                 shake += impulse.Offset();
             }
         }

@@ -4,18 +4,18 @@ using Engine.Mathematics;
 namespace Engine.CameraRig;
 
 /// <summary>One running shake: noise on three axes under an envelope that falls from 1 to 0 over the duration.</summary>
-/// <remarks>Each shake reads its own stretch of the noise field (<paramref name="seed"/>), so two hits do not move in step.</remarks>
-internal sealed class Impulse(float strength, float duration, float frequency, float seed)
+/// <remarks>Each shake reads its own stretch of the noise field (<paramref name="seed"/>), so two hits do not move in step.
+/// A value, so a hit's shake costs no allocation once the list has room.</remarks>
+internal struct Impulse(float strength, float duration, float frequency, float seed)
 {
-
     public float Elapsed { get; private set; }
 
-    public bool Done => Elapsed >= duration;
+    public readonly bool Done => Elapsed >= duration;
 
     public void Advance(float dt) => Elapsed += dt;
 
     /// <summary>The displacement now; its length never exceeds the strength.</summary>
-    public Vector3 Offset()
+    public readonly Vector3 Offset()
     {
         if (Done)
         {
@@ -28,5 +28,5 @@ internal sealed class Impulse(float strength, float duration, float frequency, f
         return MathUtil.ClampMagnitude(noise, 1f) * (strength * fade * fade);
     }
 
-    private float Axis(float x, float lane) => (PerlinNoise.Sample(seed + x, lane + 0.5f) * 2f) - 1f;
+    private readonly float Axis(float x, float lane) => (PerlinNoise.Sample(seed + x, lane + 0.5f) * 2f) - 1f;
 }

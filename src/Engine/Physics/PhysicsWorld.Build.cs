@@ -231,7 +231,25 @@ public sealed partial class PhysicsWorld
         var shapes = collider.Shapes;
         var attached = shapes.Count > 0 ? shapes[0].RigidBody : null;
         return shapes.Count > 0 && collider.ShapesVersion == collider.GeometryVersion && collider.ShapeMassCount == (HasMass(collider) ? shapes.Count : 0)
-            && (ReferenceEquals(attached, body.Native) || (attached is null && ReferenceEquals(collider.ShapesBody, body))) && toBody == collider.CachedToBody;
+            && (ReferenceEquals(attached, body.Native) || (attached is null && ReferenceEquals(collider.ShapesBody, body))) && SamePose(toBody, collider.CachedToBody);
+    }
+
+    // A child's pose worked out again from world poses differs in the last bits after its parent moved; that is no new pose.
+    private static bool SamePose(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float tolerance = 1e-4f;
+        for (var row = 0; row < 4; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                if (MathF.Abs(a[row, column] - b[row, column]) > tolerance)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private static void Build(Collider collider, in Matrix4x4 toBody)

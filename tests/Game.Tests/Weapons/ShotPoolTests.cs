@@ -58,6 +58,23 @@ public sealed class ShotPoolTests
     }
 
     [Fact]
+    public void ShotsThatHitTheCarAndAreFiredAgainFromTheWarmPoolAllocateNothing()
+    {
+        using var s = new DragScene();
+        var muzzle = Muzzle(s, 20f);
+        HitAndSpend(s, muzzle);
+        HitAndSpend(s, muzzle);
+        s.Frames(SettleFrames);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var shot = HitAndSpend(s, muzzle);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.False(shot.GameObject.ActiveSelf, "back in the pool");
+    }
+
+    [Fact]
     public void AShotBackFromAHitFliesAgainAsANewOneAndItsBlastIsItsOwnAgain()
     {
         using var s = new DragScene();
@@ -152,6 +169,20 @@ public sealed class ShotPoolTests
         }
 
         s.Frames(BlastFrames);
+    }
+
+    private static Ammo HitAndSpend(DragScene s, Transform muzzle)
+    {
+        // Frame by frame rather than by a waiting condition, whose closure would count in the measured round.
+        var shot = Fire(muzzle, seconds: 1f);
+        for (var frame = 0; frame < 120 && shot.GameObject.ActiveSelf; frame++)
+        {
+            s.Frames(1);
+        }
+
+        Assert.False(shot.GameObject.ActiveSelf, "it hit the car");
+        s.Frames(BlastFrames);
+        return shot;
     }
 
     private static Ammo Fire(Transform muzzle, float seconds = 10f) => Gun.Fire(Projectiles.Rocket, muzzle, seconds, GameSounds.RocketWhoosh)!;
