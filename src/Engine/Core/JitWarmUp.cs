@@ -41,7 +41,7 @@ public static class JitWarmUp
         {
             if (type is not null)
             {
-                Prepare(type);
+                CodePreparer.Prepare(type);
             }
         }
 
@@ -117,28 +117,5 @@ public static class JitWarmUp
         _ = new Span<T>(list.ToArray(), 0, 1);
         list.RemoveAt(0);
         list.Clear();
-    }
-
-    private static void Prepare(Type type)
-    {
-        if (type.ContainsGenericParameters)
-        {
-            return;
-        }
-
-        // Code shared by instantiations over reference types is compiled once the type's arguments are named.
-        var arguments = Array.ConvertAll(type.GenericTypeArguments, t => t.TypeHandle);
-        foreach (var method in type.GetMethods(Declared))
-        {
-            if (!method.IsAbstract && !method.ContainsGenericParameters)
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle, arguments);
-            }
-        }
-
-        foreach (var constructor in type.GetConstructors(Declared))
-        {
-            RuntimeHelpers.PrepareMethod(constructor.MethodHandle, arguments);
-        }
     }
 }

@@ -21,10 +21,10 @@ internal static class ContactCodeWarmUp
     {
         foreach (var type in (ReadOnlySpan<Type>)[typeof(ContactData), typeof(DynamicTree), typeof(TreeBox), typeof(PhysicsWorld), typeof(LayerFilter)])
         {
-            Prepare(type);
+            CodePreparer.Prepare(type);
             foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
             {
-                Prepare(nested);
+                CodePreparer.Prepare(nested);
             }
         }
 
@@ -44,23 +44,6 @@ internal static class ContactCodeWarmUp
             {
                 var arguments = method.GetGenericArguments().Length == 1 ? point : pointAndShape;
                 RuntimeHelpers.PrepareMethod(method.MakeGenericMethod(arguments).MethodHandle);
-            }
-        }
-    }
-
-    private static void Prepare(Type type)
-    {
-        // Delegates' asynchronous invokers cannot be prepared, and they never run.
-        if (type.ContainsGenericParameters || type.IsSubclassOf(typeof(Delegate)))
-        {
-            return;
-        }
-
-        foreach (var method in type.GetMethods(Declared))
-        {
-            if (!method.IsAbstract && !method.ContainsGenericParameters)
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
             }
         }
     }
